@@ -1,0 +1,25 @@
+namespace Propwash.Desktop.CommandLine;
+
+/// <summary>What the command line asked the host to do when it plays.</summary>
+internal sealed record HostOptions
+{
+    /// <summary>Where saved progress and screenshots live; null means the XDG default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>No window and no audio; every frame lasts <see cref="HeadlessFrameTime"/>.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames and exit 0; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Where to write a PNG of the last frame drawn.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Debug { get; init; }
+
+    public bool Stats { get; init; }
+
+    public const float HeadlessFrameTime = 1f / 60f;
+}

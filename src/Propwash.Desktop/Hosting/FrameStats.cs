@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Propwash.Desktop.Hosting;
+
+/// <summary>
+/// Frame-time and memory figures for --stats. Frame times go into a fixed histogram of 0.1 ms
+/// buckets, so recording allocates nothing however long the run is.
+/// </summary>
+internal sealed class FrameStats
+{
+    private const double BucketSeconds = 0.0001;
+    private const int WarmUpFrames = 60;
+
+    private readonly int[] _buckets = new int[20_000];
+    private long _frames;
+    private double _totalSeconds;
+    private double _maxSeconds;
+    private long _peakManagedBytes;
+    private long _allocatedAtWarmUp = -1;
+    private long _allocatedNow;
+
+    public long Frames => _frames;
+
+    public void Record(double frameSeconds)
+    {
+        _frames++;
+        _totalSeconds += frameSeconds;
+        _maxSeconds = Math.Max(_maxSeconds, frameSeconds);
+        var bucket = (int)(frameSeconds / BucketSeconds);
+        _buckets[Math.Clamp(bucket, 0, _buckets.Length - 1)]++;
+
+        _peakManagedBytes = Math.Max(_peakManagedBytes, GC.GetTotalMemory(forceFullCollection: false));
+        _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+        if (_frames == WarmUpFrames)
+        {
+            _allocatedAtWarmUp = _allocatedNow;
+        }
+    }
+
+    public double MeanSeconds => _frames == 0 ? 0 : _totalSeconds / _frames;
+
+    /// <summary>The frame time that 99 % of frames stay within (upper edge of its bucket).</summary>
+    public double PercentileSeconds(double fraction)
+    {
+        if (_frames == 0)
+        {
+            return 0;
+        }
+
+        var wanted = (long)Math.Ceiling(fraction * _frames);
+        long seen = 0;
+        for (var i = 0; i < _buckets.Length; i++)
+        {
+            seen += _buckets[i];
+            if (seen >= wanted)
+            {
+                return Math.Min((i + 1) * BucketSeconds, _maxSeconds);
+            }
+        }
+
+        return _maxSeconds;
+    }
+
+    public string Describe()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = string.Format(c,
+            "stats: {0} frames, mean frame {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms, peak managed memory {4:F1} MiB",
+            _frames, MeanSeconds * 1000, PercentileSeconds(0.99) * 1000, _maxSeconds * 1000, _peakManagedBytes / (1024.0 * 1024.0));
+        if (_allocatedAtWarmUp >= 0 && _frames > WarmUpFrames)
+        {
+            text += string.Format(c, ", allocated after frame {0}: {1} bytes in {2} frames",
+                WarmUpFrames, _allocatedNow - _allocatedAtWarmUp, _frames - WarmUpFrames);
+        }
+
+        return text;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Propwash.Desktop.Text;
+
+/// <summary>
+/// The shipped TTF rasterised at a few pixel sizes, each loaded the first time text of about that
+/// size is drawn. Text is drawn from the smallest atlas at least as large as asked for, so it stays
+/// sharp when the window (and with it the UI scale) grows.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    private static readonly int[] _atlasSizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128, 160];
+
+    private readonly string _path;
+    private readonly Font?[] _atlases = new Font?[_atlasSizes.Length];
+    private readonly int[] _codepoints = BuildCodepoints();
+    private readonly Utf8Cache _utf8 = new();
+
+    public FontLibrary(string path) => _path = path;
+
+    public bool Available => File.Exists(_path);
+
+    public void Draw(string text, Vector2 position, float pixelSize, Color color)
+    {
+        var font = FontFor(pixelSize);
+        fixed (byte* bytes = _utf8.Get(text))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, position, pixelSize, 0f, color);
+        }
+    }
+
+    public Vector2 Measure(string text, float pixelSize)
+    {
+        var font = FontFor(pixelSize);
+        fixed (byte* bytes = _utf8.Get(text))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, 0f);
+        }
+    }
+
+    public Font FontFor(float pixelSize)
+    {
+        var index = _atlasSizes.Length - 1;
+        for (var i = 0; i < _atlasSizes.Length; i++)
+        {
+            if (_atlasSizes[i] >= pixelSize)
+            {
+                index = i;
+                break;
+            }
+        }
+
+        if (_atlases[index] is { } loaded)
+        {
+            return loaded;
+        }
+
+        var font = Load(_atlasSizes[index]);
+        _atlases[index] = font;
+        return font;
+    }
+
+    private Font Load(int size)
+    {
+        if (!Available)
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        var font = Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length);
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        AddRange(list, 0x20, 0x7E);   // ASCII
+        AddRange(list, 0xA0, 0xFF);   // Latin-1
+        AddRange(list, 0x400, 0x45F); // Cyrillic
+        list.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x2116]);
+        return [.. list];
+    }
+
+    private static void AddRange(List<int> list, int first, int last)
+    {
+        for (var c = first; c <= last; c++)
+        {
+            list.Add(c);
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _atlases.Length; i++)
+        {
+            if (_atlases[i] is { } font && Available)
+            {
+                Raylib.UnloadFont(font);
+            }
+
+            _atlases[i] = null;
+        }
+    }
+}

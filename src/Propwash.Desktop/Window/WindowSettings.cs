@@ -1,0 +1,18 @@
+namespace Propwash.Desktop.Window;
+
+/// <summary>How the window opens. Defaults until the settings file and screen exist.</summary>
+internal sealed record WindowSettings
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frames per second at most; 0 leaves the pace to vsync (or to nothing).</summary>
+    public int FrameCap { get; init; }
+
+    public bool Antialiasing { get; init; } = true;
+}

@@ -1,0 +1,161 @@
+using Propwash.Engine.Logging;
+
+namespace Propwash.Engine;
+
+/// <summary>
+/// A piece of behaviour or data attached to a scene object.
+///
+/// Lifecycle. A component is live while it is enabled and its object is active in the hierarchy.
+/// <list type="number">
+/// <item><see cref="OnCreate"/> runs once, at once, when the component is first live (inside the call
+/// that adds, instantiates or activates it; a template's components see their field values set).</item>
+/// <item><see cref="OnEnable"/> runs at once each time it becomes live, right after OnCreate the first time.</item>
+/// <item><see cref="IStart.Start"/> (first activation) runs once, before the component's first fixed-step
+/// or per-frame callback: at the start of the next frame, or before the frame's per-frame callbacks
+/// when it became live during the fixed steps.</item>
+/// <item>Each frame: fixed steps (zero or more: <see cref="IFixedUpdate"/>, then routines waiting for a
+/// fixed step, then trigger contacts begun in the step, <see cref="ITriggerEnter"/>); then
+/// <see cref="IUpdate"/>; then routines waiting for a frame or for seconds; then <see cref="ILateUpdate"/>;
+/// then visibility changes (<see cref="IVisibilityListener"/>); then deferred destruction.</item>
+/// <item><see cref="OnDisable"/> runs at once when it stops being live, and stops its routines.</item>
+/// <item><see cref="OnDestroy"/> runs at the end of the frame in which its object was destroyed, after
+/// OnDisable; a destroyed component gets no other callback from the moment of the destroy call.</item>
+/// </list>
+/// Callbacks of other kinds are opt-in interfaces, dispatched from one list per kind.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private List<Routine>? _routines;
+
+    internal readonly int[] Slots = [-1, -1, -1];
+    internal bool Created;
+    internal bool Started;
+    internal bool Registered;
+    internal bool PendingStart;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public World World => SceneObject.Scene.World;
+
+    public Time Time => World.Time;
+
+    public Rng Random => World.Random;
+
+    public Log Log => World.Log;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            SceneObject.Scene.World.Lifecycle.Refresh(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
+    public bool IsLive => Registered;
+
+    public bool IsDestroyed => SceneObject.IsDestroyed;
+
+    public string Name => SceneObject.Name;
+
+    public string Tag => SceneObject.Tag;
+
+    internal bool WantsLive => _enabled && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// For engine components that join a system while live (colliders, renderers, audio sources):
+    /// runs before OnEnable and before OnDisable, and cannot be overridden by game code.
+    /// </summary>
+    internal virtual void OnLiveChanged(bool live)
+    {
+    }
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Starts a routine; it runs at once up to its first yield. Refused on a component that is not live.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine)
+    {
+        if (!Registered)
+        {
+            Log.Error($"Routine not started: {GetType().Name} on '{Name}' is inactive");
+            routine.Dispose();
+            return default;
+        }
+
+        return World.Routines.Start(this, routine, Time);
+    }
+
+    public void StopRoutine(RoutineHandle handle)
+    {
+        if (handle.IsRunning)
+        {
+            World.Routines.Stop(handle.Routine!);
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (_routines is null || _routines.Count == 0)
+        {
+            return;
+        }
+
+        var routines = World.Routines;
+        for (var i = _routines.Count - 1; i >= 0; i--)
+        {
+            if (i < _routines.Count)
+            {
+                routines.Stop(_routines[i]);
+            }
+        }
+    }
+
+    public int RunningRoutineCount => _routines?.Count ?? 0;
+
+    public T? GetComponent<T>()
+        where T : class => SceneObject.GetComponent<T>();
+
+    internal void AddRoutine(Routine routine) => (_routines ??= []).Add(routine);
+
+    internal void RemoveRoutine(Routine routine)
+    {
+        if (_routines is null)
+        {
+            return;
+        }
+
+        // Routines finish mostly in start order; search from the front.
+        var index = _routines.IndexOf(routine);
+        if (index >= 0)
+        {
+            _routines.RemoveAt(index);
+        }
+    }
+
+    public override string ToString() => $"{GetType().Name} ({SceneObject?.Name})";
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Propwash.Engine;
+
+/// <summary>
+/// A named recipe that builds a fresh hierarchy each time it is instantiated. The builder runs
+/// while the new root is suspended, so every component's creation callback sees the field values
+/// the builder set; then the hierarchy goes live under its parent.
+/// </summary>
+public abstract class Template
+{
+    protected Template(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>The root's transform; UI templates return a rectangle.</summary>
+    protected virtual Transform CreateRootTransform() => new();
+
+    /// <summary>Builds the hierarchy under <paramref name="root"/> and returns the root component.</summary>
+    protected abstract Component? BuildInto(SceneObject root);
+
+    /// <summary>Instantiates under a parent keeping the template's local placement.</summary>
+    public SceneObject Instantiate(Scene scene, Transform? parent = null) => Create(scene, parent, null, default).SceneObject;
+
+    /// <summary>Instantiates at a world position and rotation, under an optional parent.</summary>
+    public SceneObject Instantiate(Scene scene, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Create(scene, parent, position, rotation).SceneObject;
+
+    internal (SceneObject SceneObject, Component? Root) Create(Scene scene, Transform? parent, Vector3? position, Quaternion rotation)
+    {
+        var root = scene.CreateObjectSuspended(Name, parent, CreateRootTransform());
+        var component = BuildInto(root);
+        if (position is { } worldPosition)
+        {
+            root.Transform.SetPositionAndRotation(worldPosition, rotation);
+        }
+
+        root.Suspended = false;
+        root.RefreshHierarchy();
+        return (root, component);
+    }
+}
+
+/// <summary>A template whose root carries a component of type T, returned by <see cref="Spawn(Scene, Transform?)"/>.</summary>
+public sealed class Template<T> : Template
+    where T : Component
+{
+    private readonly Func<SceneObject, T> _build;
+
+    public Template(string name, Func<SceneObject, T> build)
+        : base(name) => _build = build;
+
+    protected override Component? BuildInto(SceneObject root) => _build(root);
+
+    public T Spawn(Scene scene, Transform? parent = null) => (T)Create(scene, parent, null, default).Root!;
+
+    public T Spawn(Scene scene, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        (T)Create(scene, parent, position, rotation).Root!;
+}
+
+/// <summary>A template without a typed root component.</summary>
+public sealed class ObjectTemplate : Template
+{
+    private readonly Action<SceneObject> _build;
+
+    public ObjectTemplate(string name, Action<SceneObject> build)
+        : base(name) => _build = build;
+
+    protected override Component? BuildInto(SceneObject root)
+    {
+        _build(root);
+        return null;
+    }
+}

@@ -1,0 +1,413 @@
+using System.Numerics;
+
+namespace Propwash.Engine;
+
+/// <summary>
+/// Placement of a scene object relative to its parent, and the hierarchy itself. World values are
+/// computed lazily; a change marks the subtree dirty (a clean node always has clean ancestors, so
+/// marking stops at the first node already dirty).
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private bool _dirty = true;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _inverseDirty = true;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => _children.Count;
+
+    public string Name => SceneObject.Name;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int SiblingIndex => Parent is null ? SceneObject.Scene.RootIndex(SceneObject) : Parent._children.IndexOf(this);
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => SpaceMath.ToEuler(_localRotation);
+        set => LocalRotation = SpaceMath.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld.Translation;
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return _rotation;
+        }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => SpaceMath.ToEuler(Rotation);
+        set => Rotation = SpaceMath.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring the skew a rotated child of a non-uniformly scaled parent has.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _lossyScale;
+        }
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Row-vector matrix (v * M) from this object's space to world space.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Refresh();
+            if (_inverseDirty)
+            {
+                if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal))
+                {
+                    _worldToLocal = Matrix4x4.Identity;
+                }
+
+                _inverseDirty = false;
+            }
+
+            return _worldToLocal;
+        }
+    }
+
+    /// <summary>World to this object's axes, ignoring scale (a camera's view).</summary>
+    public Matrix4x4 WorldToLocalUnscaled()
+    {
+        var rigid = Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+        return Matrix4x4.Invert(rigid, out var inverse) ? inverse : Matrix4x4.Identity;
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+
+        MarkDirty();
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    /// <summary>Moves by <paramref name="delta"/>, read in this object's axes (Self) or the world's.</summary>
+    public void Translate(Vector3 delta, Space space = Space.Self)
+    {
+        Position += space == Space.Self ? Vector3.Transform(delta, Rotation) : delta;
+    }
+
+    /// <summary>Turns by Euler degrees (z, then x, then y) about this object's axes (Self) or the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        var turn = SpaceMath.Euler(eulerDegrees);
+        if (space == Space.Self)
+        {
+            LocalRotation = _localRotation * turn;
+        }
+        else
+        {
+            Rotation = turn * Rotation;
+        }
+    }
+
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
+    {
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * SpaceMath.Deg2Rad);
+        if (space == Space.Self)
+        {
+            LocalRotation = _localRotation * turn;
+        }
+        else
+        {
+            Rotation = turn * Rotation;
+        }
+    }
+
+    /// <summary>Points +z at <paramref name="target"/>, keeping +y as close to <paramref name="worldUp"/> as it can.</summary>
+    public void LookAt(Vector3 target, Vector3 worldUp)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = SpaceMath.LookRotation(direction, worldUp);
+    }
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
+
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
+        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: to the scene's roots), as the last child.
+    /// With <paramref name="worldPositionStays"/> the world placement is kept; otherwise the local one.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
+            }
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+
+        if (Parent is null)
+        {
+            SceneObject.Scene.RemoveRoot(SceneObject);
+        }
+        else
+        {
+            Parent._children.Remove(this);
+        }
+
+        Parent = parent;
+        if (parent is null)
+        {
+            SceneObject.Scene.AddRoot(SceneObject);
+        }
+        else
+        {
+            parent._children.Add(this);
+            if (parent.SceneObject.Scene != SceneObject.Scene)
+            {
+                MoveToScene(parent.SceneObject.Scene);
+            }
+        }
+
+        if (worldPositionStays)
+        {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = SafeDivide(scale, parentScale);
+            SetPositionAndRotation(position, rotation);
+        }
+        else
+        {
+            MarkDirty();
+        }
+
+        SceneObject.RefreshHierarchy();
+    }
+
+    /// <summary>Moves this transform to the end of its parent's children (drawn last, above its siblings).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            SceneObject.Scene.MoveRootToEnd(SceneObject);
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
+    public void SetAsFirstSibling()
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Insert(0, this);
+    }
+
+    /// <summary>The direct child with this name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_children[i].Name == name)
+            {
+                return _children[i];
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void AttachInitial(Transform? parent)
+    {
+        Parent = parent;
+        parent?._children.Add(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private void MoveToScene(Scene scene)
+    {
+        SceneObject.Scene = scene;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MoveToScene(scene);
+        }
+    }
+
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
+        MathF.Abs(b.X) < 1e-12f ? a.X : a.X / b.X,
+        MathF.Abs(b.Y) < 1e-12f ? a.Y : a.Y / b.Y,
+        MathF.Abs(b.Z) < 1e-12f ? a.Z : a.Z / b.Z);
+
+    private void MarkDirty()
+    {
+        if (_dirty)
+        {
+            return;
+        }
+
+        _dirty = true;
+        _inverseDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale)
+            * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorld;
+            _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _lossyScale = Parent.LossyScale * _localScale;
+        }
+
+        _dirty = false;
+        _inverseDirty = true;
+    }
+}

@@ -1,0 +1,255 @@
+using Propwash.Engine.Input;
+using Propwash.Engine.Logging;
+using Propwash.Engine.Physics;
+using Propwash.Engine.Rendering;
+using Propwash.Engine.Services;
+using Propwash.Engine.Storage;
+
+namespace Propwash.Engine;
+
+/// <summary>
+/// Everything one running game holds: clocks, the random source, the scenes and their objects,
+/// physics, input, services. <see cref="Frame"/> advances it by one frame in the documented order
+/// (see <see cref="Component"/>). Nothing here is static, so tests may run many worlds side by side.
+/// </summary>
+public sealed class World
+{
+    private readonly List<IWorldSystem> _systems = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? Log.Shared;
+        Random = new Rng(options.Seed);
+        Store = options.Store ?? new MemoryKeyValueStore();
+        Haptics = options.Haptics ?? new NoHaptics();
+        Analytics = options.Analytics ?? new NoAnalytics();
+        Time.FixedDeltaTime = options.FixedDeltaTime;
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler();
+        Physics = new PhysicsWorld(this);
+        Visibility = new VisibilitySystem(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>
+    /// The world that the game's process-wide holders use (the most recently created one). Engine
+    /// code never reads it; it exists for static holders whose design calls for game time or a log.
+    /// </summary>
+    public static World? Current { get; set; }
+
+    public Time Time { get; } = new();
+
+    public Rng Random { get; }
+
+    public Log Log { get; }
+
+    public InputState Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public IKeyValueStore Store { get; set; }
+
+    public IHaptics Haptics { get; set; }
+
+    public IAnalytics Analytics { get; set; }
+
+    public PhysicsWorld Physics { get; }
+
+    public VisibilitySystem Visibility { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The running scene.</summary>
+    public Scene Scene => Scenes.Active;
+
+    /// <summary>Raised when the window loses (false) or regains (true) focus; the host raises it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    public int ActiveRoutineCount => Routines.ActiveCount;
+
+    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>()
+        where T : class, IWorldSystem
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
+
+    /// <summary>Creates an object in the running scene.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null) => Scene.CreateObject(name, parent);
+
+    /// <summary>Destroys the object and its subtree: gone at once, removed at the end of the frame.</summary>
+    public void Destroy(SceneObject? sceneObject)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        sceneObject.MarkDestroyed();
+        sceneObject.RefreshHierarchy();
+        _destroyQueue.Add(sceneObject);
+    }
+
+    /// <summary>Advances one frame by <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        Current = this;
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].BeforeFrame();
+        }
+
+        Lifecycle.RunPendingStarts();
+        Time.BeginFrame(realDeltaSeconds);
+        RunFixedSteps();
+
+        Lifecycle.RunPendingStarts();
+        RunUpdates();
+        Routines.RunFrame(Time);
+        RunLateUpdates();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].AfterLateUpdate();
+        }
+
+        Visibility.Update();
+        FlushDestroyed();
+        Scenes.EndFrame();
+        Input.EndFrame();
+    }
+
+    internal void OnSceneSwitched(Scene scene)
+    {
+        _destroyQueue.Clear();
+        Physics.Clear();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].SceneSwitched(scene);
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = (double)Time.FixedDeltaTime;
+        if (step <= 0)
+        {
+            return;
+        }
+
+        var steps = 0;
+        while (Time.Accumulator + 1e-9 >= step && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            Lifecycle.RunPendingStarts();
+            var list = Lifecycle.FixedUpdates;
+            list.Begin(out var count);
+            for (var i = 0; i < count; i++)
+            {
+                list.Get(i)?.FixedUpdate();
+            }
+
+            list.End();
+            Routines.RunFixedStep(Time);
+            Physics.Step();
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].AfterFixedStep();
+            }
+
+            Time.InFixedStep = false;
+            Time.Accumulator -= step;
+            Time.AdvanceFixed();
+            steps++;
+        }
+
+        // Past the catch-up cap the remaining time is dropped, so a stall cannot snowball.
+        if (Time.Accumulator >= step)
+        {
+            Time.Accumulator %= step;
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var list = Lifecycle.Updates;
+        list.Begin(out var count);
+        for (var i = 0; i < count; i++)
+        {
+            list.Get(i)?.Update();
+        }
+
+        list.End();
+    }
+
+    private void RunLateUpdates()
+    {
+        var list = Lifecycle.LateUpdates;
+        list.Begin(out var count);
+        for (var i = 0; i < count; i++)
+        {
+            list.Get(i)?.LateUpdate();
+        }
+
+        list.End();
+    }
+
+    private void FlushDestroyed()
+    {
+        // Destroy callbacks may destroy more; they are handled in the same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var sceneObject = _destroyQueue[i];
+            sceneObject.RunDestroyCallbacks();
+            var parent = sceneObject.Transform.Parent;
+            if (parent is null)
+            {
+                sceneObject.Scene.RemoveRoot(sceneObject);
+            }
+            else
+            {
+                sceneObject.Transform.DetachFromParent();
+            }
+        }
+
+        _destroyQueue.Clear();
+    }
+}
+
+/// <summary>How a world is set up; the defaults suit a headless test.</summary>
+public sealed class WorldOptions
+{
+    public int Seed { get; init; } = 1;
+
+    public float FixedDeltaTime { get; init; } = 0.02f;
+
+    public int ScreenWidth { get; init; } = 1920;
+
+    public int ScreenHeight { get; init; } = 1080;
+
+    public Log? Log { get; init; }
+
+    public IKeyValueStore? Store { get; init; }
+
+    public IHaptics? Haptics { get; init; }
+
+    public IAnalytics? Analytics { get; init; }
+}

@@ -1,0 +1,95 @@
+using Propwash.Desktop.CommandLine;
+
+namespace Propwash.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private HostOptions? _played;
+    private string? _validated = "(not called)";
+
+    private (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var commandLine = new HostCommandLine(
+            options =>
+            {
+                _played = options;
+                return 0;
+            },
+            (dir, output) =>
+            {
+                _validated = dir;
+                return 0;
+            });
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = commandLine.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_host()
+    {
+        var (code, _, error) = Run("--data-dir", "/tmp/x", "--frames", "300", "--seed", "-7",
+            "--screenshot", "shot.png", "--debug", "--stats");
+
+        Assert.True(code == 0, error);
+        Assert.Equal(new HostOptions
+        {
+            DataDir = "/tmp/x",
+            Frames = 300,
+            Seed = -7,
+            ScreenshotPath = "shot.png",
+            Debug = true,
+            Stats = true,
+        }, _played);
+    }
+
+    [Fact]
+    public void No_options_play_in_the_window_until_it_closes()
+    {
+        Assert.Equal(0, Run().Code);
+        Assert.Equal(new HostOptions(), _played);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("extra-word")]
+    public void A_bad_command_line_prints_the_problem_and_the_usage_and_exits_2(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(HostCommandLine.UsageExitCode, code);
+        Assert.Null(_played);
+        Assert.Contains("Usage:", error);
+        Assert.Contains(args[0].TrimStart('-').Split(' ')[0], error);
+        Assert.Equal("", output);
+    }
+
+    [Theory]
+    [InlineData("--help", "Usage:")]
+    [InlineData("-h", "--data-dir <DIR>")]
+    [InlineData("--version", ".")]
+    public void Help_and_version_print_and_exit_0_without_playing(string option, string expected)
+    {
+        var (code, output, _) = Run(option);
+
+        Assert.Equal(0, code);
+        Assert.Contains(expected, output);
+        Assert.Null(_played);
+    }
+
+    [Theory]
+    [InlineData(new[] { "validate" }, null)]
+    [InlineData(new[] { "validate", "some/dir" }, "some/dir")]
+    public void Validate_takes_an_optional_folder(string[] args, string? folder)
+    {
+        Assert.Equal(0, Run(args).Code);
+        Assert.Equal(folder, _validated);
+        Assert.Null(_played);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Propwash.Desktop.Tests;
+
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void Headless_runs_the_asked_frames_without_a_display_and_exits_0()
+    {
+        using var temp = new TempFolder();
+
+        var run = ExecutableRunner.Run(["--headless", "--frames", "120", "--stats", "--data-dir", temp.Path], temp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Contains("stats: 120 frames", run.Output);
+    }
+
+    [Fact]
+    public void An_unknown_option_exits_2_with_the_usage()
+    {
+        using var temp = new TempFolder();
+
+        var run = ExecutableRunner.Run(["--no-such-option"], temp.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--no-such-option", run.Error);
+        Assert.Contains("Usage:", run.Error);
+    }
+}

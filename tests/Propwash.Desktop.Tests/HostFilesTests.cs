@@ -1,0 +1,73 @@
+using Propwash.Desktop.Hosting;
+using Propwash.Desktop.Window;
+
+namespace Propwash.Desktop.Tests;
+
+public sealed class HostFilesTests
+{
+    [Fact]
+    public void Screenshot_numbers_continue_after_the_highest_and_never_overwrite()
+    {
+        using var temp = new TempFolder();
+        Assert.Equal(Path.Combine(temp.Path, "propwash-0001.png"), ScreenshotFiles.NextFreePath(temp.Path));
+
+        File.WriteAllText(Path.Combine(temp.Path, "propwash-0001.png"), "");
+        File.WriteAllText(Path.Combine(temp.Path, "propwash-0007.png"), "");
+        File.WriteAllText(Path.Combine(temp.Path, "propwash-notes.png"), "");
+        Assert.Equal(Path.Combine(temp.Path, "propwash-0008.png"), ScreenshotFiles.NextFreePath(temp.Path));
+
+        Assert.Equal(Path.Combine(temp.Path, "missing", "propwash-0001.png"),
+            ScreenshotFiles.NextFreePath(Path.Combine(temp.Path, "missing")));
+    }
+
+    [Theory]
+    [InlineData(null, null, null, "/home/u/.local/share/propwash", "/home/u/.config/propwash", "/home/u/.local/state/propwash")]
+    [InlineData("/x/data", "/x/config", "/x/state", "/x/data/propwash", "/x/config/propwash", "/x/state/propwash")]
+    [InlineData("relative", "", "also/relative", "/home/u/.local/share/propwash", "/home/u/.config/propwash", "/home/u/.local/state/propwash")]
+    public void Folders_follow_the_xdg_variables_and_ignore_relative_ones(
+        string? dataHome, string? configHome, string? stateHome, string data, string config, string state)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = "/home/u",
+            ["XDG_DATA_HOME"] = dataHome,
+            ["XDG_CONFIG_HOME"] = configHome,
+            ["XDG_STATE_HOME"] = stateHome,
+        };
+
+        var folders = DataFolders.Resolve(null, name => environment.GetValueOrDefault(name));
+
+        Assert.Equal(new DataFolders(data, config, state), folders);
+        Assert.Equal(Path.Combine(data, "Screenshots"), folders.Screenshots);
+        Assert.Equal(Path.Combine(state, "propwash.log"), folders.LogFile);
+    }
+
+    [Fact]
+    public void Data_dir_replaces_only_the_data_folder()
+    {
+        var folders = DataFolders.Resolve("/games/pw", name => name == "HOME" ? "/home/u" : null);
+
+        Assert.Equal(new DataFolders("/games/pw", "/home/u/.config/propwash", "/home/u/.local/state/propwash"), folders);
+    }
+
+    [Fact]
+    public void Frame_stats_give_the_mean_and_the_99th_percentile()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < 990; i++)
+        {
+            stats.Record(0.010);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            stats.Record(0.050);
+        }
+
+        Assert.Equal(1000, stats.Frames);
+        Assert.Equal(0.0104, stats.MeanSeconds, 6);
+        Assert.InRange(stats.PercentileSeconds(0.99), 0.010, 0.0102);
+        Assert.InRange(stats.PercentileSeconds(1.0), 0.050, 0.0501);
+        Assert.StartsWith("stats: 1000 frames, mean frame 10.40 ms, p99 10.", stats.Describe());
+    }
+}
