@@ -55,7 +55,7 @@ public static class JsonRecords
 
         if (value is null)
         {
-            error = "$: the JSON text is null, not a " + typeof(T).Name;
+            error = "$: null where a " + typeof(T).Name + " was expected";
             return false;
         }
 

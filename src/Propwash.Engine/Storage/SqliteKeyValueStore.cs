@@ -118,7 +118,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 return defaultValue;
             }
 
-            // SQLite has no NaN: binding one stores NULL, so a float row holding NULL was a NaN.
             return reader.IsDBNull(1) ? float.NaN : (float)reader.GetDouble(1);
         }
         catch (SqliteException e)
@@ -152,7 +151,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void SetInt(string key, int value) => Upsert(key, StoredValueKind.Int, value);
 
     // Widened to double, which holds every float exactly and reads back to the same bits.
-    public void SetFloat(string key, float value) => Upsert(key, StoredValueKind.Float, (double)value);
+    // SQLite has no NaN, so a NaN goes in as NULL, which GetFloat reads back as NaN.
+    public void SetFloat(string key, float value) =>
+        Upsert(key, StoredValueKind.Float, float.IsNaN(value) ? DBNull.Value : (double)value);
 
     public void SetString(string key, string value)
     {

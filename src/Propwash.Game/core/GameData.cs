@@ -188,15 +188,10 @@ public static class GameData
 
     private static void ReadSaveData(string text)
     {
-        if (JsonRecords.TryDeserialize<SaveData>(text, out var record, out var error) && record is not null)
+        if (JsonRecords.TryDeserialize<SaveData>(text, out var record, out var error))
         {
             DataModel = record;
             return;
-        }
-
-        if (record is null && error.Length == 0)
-        {
-            error = "the record is null";
         }
 
         // The damaged text may still be worth something to the player: keep it, start afresh, play on.

@@ -57,5 +57,8 @@ public sealed class LogSinkTests : IDisposable
         var report = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(Path.Combine(blocker, "propwash.log"), report, StringComparison.Ordinal);
         Assert.Equal("", File.ReadAllText(blocker));
+
+        Assert.Null(FileLogSink.TryOpen(Path.Combine(blocker, "propwash.log"), out var problem));
+        Assert.Contains(Path.Combine(blocker, "propwash.log"), problem, StringComparison.Ordinal);
     }
 }

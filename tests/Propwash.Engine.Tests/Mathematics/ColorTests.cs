@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Propwash.Engine.Tests;
+namespace Propwash.Engine.Tests.Mathematics;
 
 public class ColorTests
 {

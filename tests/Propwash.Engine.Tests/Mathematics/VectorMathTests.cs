@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Propwash.Engine.Tests;
+namespace Propwash.Engine.Tests.Mathematics;
 
 public class VectorMathTests
 {

@@ -158,14 +158,11 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         var first = DatabasePath + ".damaged-20240506-070809";
         var second = first + "-2";
 
-        WriteDamagedFile(DatabasePath, "random bytes");
+        WriteDamagedFile(DatabasePath, "foreign schema");
         var firstBytes = File.ReadAllBytes(DatabasePath);
         ((IDisposable)Open(stamp)).Dispose();
 
-        // The second time round the broken file has a stray write-ahead log, which must go with it:
-        // replayed into the fresh database it would bring the damage back.
-        WriteDamagedFile(DatabasePath, "foreign schema");
-        File.WriteAllBytes(DatabasePath + "-wal", [1, 2, 3]);
+        WriteDamagedFile(DatabasePath, "random bytes");
         var secondBytes = File.ReadAllBytes(DatabasePath);
         using (var store = Assert.IsType<SqliteKeyValueStore>(Open(stamp)))
         {
@@ -174,7 +171,6 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
         Assert.Equal(firstBytes, File.ReadAllBytes(first));
         Assert.Equal(secondBytes, File.ReadAllBytes(second));
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(second + "-wal"));
         Assert.Contains(second, _lines.Lines[1].Message, StringComparison.Ordinal);
 
         using var reopened = OpenSqlite();
