@@ -22,7 +22,7 @@ public sealed class ConfigLoaderTests : IDisposable
     public static TheoryData<string, string, string> BrokenCopies => new()
     {
         { "negative upgrade price", "ListPlayerModels[1].ListParametersWeapon[3].Price=-5", "$.ListPlayerModels[1].ListParametersWeapon[3].Price: -5 must not be negative" },
-        { "negative skin price", "ListPriceSkins[2]=-1", "$.ListPriceSkins[2]: -1 must be a finite number, not negative" },
+        { "negative skin price", "ListPriceSkins[2]=-1", "$.ListPriceSkins[2]: -1 must be a finite number, 0 or more" },
         { "empty per-level list", "ListHpZeppelin=[]", "$.ListHpZeppelin: must hold at least one entry" },
         { "empty level list", "ListLevels=[]", "$.ListLevels: must hold at least one level" },
         { "empty upgrade table", "ListPlayerModels[0].ListParametersWings=[]", "$.ListPlayerModels[0].ListParametersWings: must hold at least one step" },

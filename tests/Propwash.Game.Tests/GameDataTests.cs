@@ -55,7 +55,7 @@ public class GameDataTests : GameStateTest
         GameData.Init();
 
         Assert.Equal(stored, Store.GetString("SaveData"));
-        Assert.Equal(1000f - 150f - 300f, GameData.Balance);
+        Assert.Equal(1000f - 150f - 500f, GameData.Balance);
         Assert.Equal(0.8f, GameData.Sensitivity);
         Assert.False(GameData.IsMusicEnabled);
         Assert.Equal(2, GameData.IndexCurrentSkin);

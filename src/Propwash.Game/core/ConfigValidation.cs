@@ -213,7 +213,7 @@ internal static class ConfigValidation
         {
             if (!float.IsFinite(value) || value < 0f)
             {
-                Fail(path, $"{value} must be a finite number, not negative");
+                Fail(path, $"{value} must be a finite number, 0 or more");
                 return false;
             }
 

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Propwash.Engine;
+using Propwash.Engine.Physics;
+
+namespace Propwash.Bench;
+
+/// <summary>
+/// The engine's stress scene: many components with per-frame and fixed-step callbacks, colliders
+/// that move every step, and a burst of ray casts every frame, sized by a scale factor.
+/// </summary>
+public sealed class EngineStressScene
+{
+    public const int BaseComponents = 2000;
+    public const int BaseColliders = 300;
+    public const int BaseRays = 3000;
+
+    public EngineStressScene(int scale)
+    {
+        World = new World(new WorldOptions { Seed = 7, FixedDeltaTime = 0.02f });
+        var rays = BaseRays * scale;
+        for (var i = 0; i < BaseComponents * scale; i++)
+        {
+            var obj = World.CreateObject("mover");
+            obj.Transform.Position = Spread(i, scale);
+            obj.AddComponent<Mover>();
+        }
+
+        for (var i = 0; i < BaseColliders * scale; i++)
+        {
+            var obj = World.CreateObject("target");
+            obj.Transform.Position = Spread(i * 7, scale);
+            obj.AddComponent<SphereCollider>().Radius = 1.5f;
+            obj.AddComponent<Mover>();
+        }
+
+        World.CreateObject("gunner").AddComponent<Gunner>().RaysPerFrame = rays;
+    }
+
+    public World World { get; }
+
+    public void Frame() => World.Frame(1f / 60f);
+
+    // Spread objects over an area that grows with the scale, so density (and so cost per ray) stays constant.
+    private static Vector3 Spread(int i, int scale)
+    {
+        var side = 400f * MathF.Sqrt(scale);
+        var x = ((i * 7919) % 1000 / 1000f * side) - (side / 2);
+        var z = ((i * 104729) % 1000 / 1000f * side) - (side / 2);
+        return new Vector3(x, (i % 20) * 2f, z);
+    }
+
+    private sealed class Mover : Component, IUpdate, IFixedUpdate
+    {
+        private float _phase;
+
+        public void Update() => _phase += Time.DeltaTime;
+
+        public void FixedUpdate()
+        {
+            var step = new Vector3(MathF.Sin(_phase), 0f, MathF.Cos(_phase)) * Time.FixedDeltaTime;
+            Transform.LocalPosition += step;
+        }
+    }
+
+    private sealed class Gunner : Component, IUpdate
+    {
+        public int RaysPerFrame { get; set; }
+
+        public int Hits { get; private set; }
+
+        public void Update()
+        {
+            var physics = World.Physics;
+            for (var i = 0; i < RaysPerFrame; i++)
+            {
+                var origin = new Vector3(Random.Range(-200f, 200f), Random.Range(0f, 40f), Random.Range(-200f, 200f));
+                var direction = SpaceMath.Forward(SpaceMath.Euler(0f, Random.Range(0f, 360f), 0f));
+                if (physics.Raycast(origin, direction, out _, 200f))
+                {
+                    Hits++;
+                }
+            }
+        }
+    }
+}

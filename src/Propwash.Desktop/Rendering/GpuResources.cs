@@ -1,0 +1,235 @@
+using Raylib_cs;
+using EngineMesh = Propwash.Engine.Rendering.Mesh;
+using EngineTexture = Propwash.Engine.Rendering.Texture;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Propwash.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes and textures, uploaded on first use and again when their
+/// version changes; copies unused for a while are released.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 600;
+    private const int MaxIndexedVertices = ushort.MaxValue + 1;
+
+    private readonly Dictionary<EngineMesh, Entry<RlMesh>> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Entry<Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = [];
+    private long _frame;
+
+    private sealed class Entry<T>
+    {
+        public T Resource = default!;
+        public int Version;
+        public long LastUsed;
+    }
+
+    public Texture2D WhiteTexture { get; } = new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public RlMesh Get(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version != mesh.Version)
+            {
+                Raylib.UnloadMesh(entry.Resource);
+                entry.Resource = Upload(mesh);
+                entry.Version = mesh.Version;
+            }
+        }
+        else
+        {
+            entry = new Entry<RlMesh> { Resource = Upload(mesh), Version = mesh.Version };
+            _meshes.Add(mesh, entry);
+        }
+
+        entry.LastUsed = _frame;
+        return entry.Resource;
+    }
+
+    public Texture2D Get(EngineTexture? texture)
+    {
+        if (texture is null)
+        {
+            return WhiteTexture;
+        }
+
+        if (_textures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                fixed (byte* pixels = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(entry.Resource, pixels);
+                }
+
+                if (entry.Resource.Mipmaps > 1)
+                {
+                    Raylib.GenTextureMipmaps(ref entry.Resource);
+                }
+
+                entry.Version = texture.Version;
+            }
+        }
+        else
+        {
+            entry = new Entry<Texture2D> { Resource = Upload(texture), Version = texture.Version };
+            _textures.Add(texture, entry);
+        }
+
+        entry.LastUsed = _frame;
+        return entry.Resource;
+    }
+
+    /// <summary>Once a frame: releases what has not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (var (mesh, entry) in _meshes)
+        {
+            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+            {
+                _stale.Add(mesh);
+            }
+        }
+
+        foreach (var (texture, entry) in _textures)
+        {
+            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+            {
+                _stale.Add(texture);
+            }
+        }
+
+        foreach (var item in _stale)
+        {
+            if (item is EngineMesh mesh && _meshes.Remove(mesh, out var meshEntry))
+            {
+                Raylib.UnloadMesh(meshEntry.Resource);
+            }
+            else if (item is EngineTexture texture && _textures.Remove(texture, out var textureEntry))
+            {
+                Raylib.UnloadTexture(textureEntry.Resource);
+            }
+        }
+
+        _stale.Clear();
+    }
+
+    private static RlMesh Upload(EngineMesh mesh)
+    {
+        // Raylib indexes with 16 bits; a bigger mesh is uploaded as a plain triangle list.
+        var indexed = mesh.Positions.Length <= MaxIndexedVertices;
+        var vertexCount = indexed ? mesh.Positions.Length : mesh.Indices.Length;
+        var result = new RlMesh(vertexCount, mesh.TriangleCount);
+        result.AllocVertices();
+        result.AllocTexCoords();
+        result.AllocNormals();
+        if (mesh.Colors is not null)
+        {
+            result.AllocColors();
+        }
+
+        var vertices = result.VerticesAs<float>();
+        var uvs = result.TexCoordsAs<float>();
+        var normals = result.NormalsAs<float>();
+        var colors = mesh.Colors is null ? default : result.ColorsAs<byte>();
+        for (var v = 0; v < vertexCount; v++)
+        {
+            var source = indexed ? v : mesh.Indices[v];
+            var p = mesh.Positions[source];
+            var n = mesh.Normals[source];
+            var uv = mesh.Uvs[source];
+            vertices[v * 3] = p.X;
+            vertices[(v * 3) + 1] = p.Y;
+            vertices[(v * 3) + 2] = p.Z;
+            normals[v * 3] = n.X;
+            normals[(v * 3) + 1] = n.Y;
+            normals[(v * 3) + 2] = n.Z;
+            uvs[v * 2] = uv.X;
+            uvs[(v * 2) + 1] = uv.Y;
+            if (mesh.Colors is { } meshColors)
+            {
+                var (r, g, b, a) = meshColors[source].ToRgba();
+                colors[v * 4] = r;
+                colors[(v * 4) + 1] = g;
+                colors[(v * 4) + 2] = b;
+                colors[(v * 4) + 3] = a;
+            }
+        }
+
+        if (indexed)
+        {
+            result.AllocIndices();
+            var indices = result.IndicesAs<ushort>();
+            for (var i = 0; i < mesh.Indices.Length; i++)
+            {
+                indices[i] = (ushort)mesh.Indices[i];
+            }
+        }
+
+        Raylib.UploadMesh(ref result, false);
+        return result;
+    }
+
+    private static Texture2D Upload(EngineTexture texture)
+    {
+        Texture2D result;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            result = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (texture.PointFilter)
+        {
+            Raylib.SetTextureFilter(result, TextureFilter.Point);
+        }
+        else
+        {
+            Raylib.GenTextureMipmaps(ref result);
+            Raylib.SetTextureFilter(result, TextureFilter.Trilinear);
+        }
+
+        Raylib.SetTextureWrap(result, TextureWrap.Repeat);
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _meshes.Values)
+        {
+            Raylib.UnloadMesh(entry.Resource);
+        }
+
+        foreach (var entry in _textures.Values)
+        {
+            Raylib.UnloadTexture(entry.Resource);
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}

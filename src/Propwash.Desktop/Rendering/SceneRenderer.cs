@@ -1,0 +1,279 @@
+using System.Numerics;
+using Propwash.Engine;
+using Propwash.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Propwash.Engine.Rendering.Mesh;
+using EngineMaterial = Propwash.Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Propwash.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene from the engine's main camera: sky, then opaque meshes batched by mesh and
+/// material (instanced when a batch is big enough), then transparent ones back to front without
+/// writing depth. Renderers the visibility pass found outside the view are skipped.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>From this many copies of one mesh and material, one instanced draw beats single draws.</summary>
+    private const int InstancingThreshold = 6;
+    private const int UnusedFramesBeforeDroppingBatch = 300;
+
+    private readonly GpuResources _resources = new();
+    private readonly LitShader _single;
+    private readonly LitShader _instanced;
+    private readonly SkyRenderer _sky = new();
+    private readonly RlMaterial _singleMaterial;
+    private readonly RlMaterial _instancedMaterial;
+    private readonly Dictionary<BatchKey, Batch> _batches = [];
+    private readonly List<Batch> _activeBatches = [];
+    private readonly List<BatchKey> _staleBatches = [];
+    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private float[] _transparentDepth = new float[64];
+    private int _transparentCount;
+    private long _frame;
+    private Matrix4x4 _saved2DProjection;
+    private Matrix4x4 _saved2DModelView;
+
+    private readonly record struct BatchKey(EngineMesh Mesh, EngineMaterial Material);
+
+    private sealed class Batch(EngineMesh mesh, EngineMaterial material)
+    {
+        public readonly EngineMesh Mesh = mesh;
+        public readonly EngineMaterial Material = material;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public long LastUsed;
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Count * 2);
+            }
+
+            Transforms[Count++] = transform;
+        }
+    }
+
+    public SceneRenderer()
+    {
+        _single = LitShader.Load(instanced: false);
+        _instanced = LitShader.Load(instanced: true);
+        _singleMaterial = Raylib.LoadMaterialDefault();
+        _singleMaterial.Shader = _single.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instanced.Shader;
+    }
+
+    /// <summary>Draw calls issued in the last frame (instanced batches count once).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int DrawnRenderers { get; private set; }
+
+    public void Draw(World world, int renderWidth, int renderHeight)
+    {
+        _frame++;
+        DrawCalls = 0;
+        DrawnRenderers = 0;
+        var settings = world.Scene.Render;
+        var camera = world.Visibility.MainCamera;
+        if (camera is null || !camera.Enabled)
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.FogColor));
+            _resources.EndFrame();
+            return;
+        }
+
+        var lighting = FrameLighting.From(world, camera);
+        var aspect = (float)renderWidth / Math.Max(1, renderHeight);
+        if (settings.Sky is { } sky)
+        {
+            _sky.Draw(sky, camera, lighting, renderWidth, renderHeight, aspect);
+        }
+        else
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.FogColor));
+        }
+
+        Collect(world, camera.Transform.Position);
+        Begin3D(camera, aspect);
+        _single.SetFrame(lighting);
+        _instanced.SetFrame(lighting);
+        DrawOpaque();
+        DrawTransparent();
+        End3D();
+        _resources.EndFrame();
+        DropStaleBatches();
+    }
+
+    private void Collect(World world, Vector3 cameraPosition)
+    {
+        _activeBatches.Clear();
+        _transparentCount = 0;
+        var renderers = world.Visibility.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer renderer || !renderer.IsVisible || !renderer.Show || !renderer.Enabled)
+            {
+                continue;
+            }
+
+            var mesh = renderer.Mesh;
+            var material = renderer.SharedMaterial;
+            if (mesh is null || material is null || mesh.TriangleCount == 0)
+            {
+                continue;
+            }
+
+            if (material.Transparent)
+            {
+                AddTransparent(renderer, Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition));
+                continue;
+            }
+
+            var key = new BatchKey(mesh, material);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(mesh, material);
+                _batches.Add(key, batch);
+            }
+
+            if (batch.Count == 0)
+            {
+                _activeBatches.Add(batch);
+            }
+
+            batch.LastUsed = _frame;
+            batch.Add(RaylibSpace.ToRaylib(renderer.Transform.LocalToWorld));
+        }
+    }
+
+    private void AddTransparent(MeshRenderer renderer, float depth)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparentCount * 2);
+            Array.Resize(ref _transparentDepth, _transparentCount * 2);
+        }
+
+        _transparent[_transparentCount] = renderer;
+        // Negated so that an ascending sort puts the farthest first.
+        _transparentDepth[_transparentCount] = -depth;
+        _transparentCount++;
+    }
+
+    private void DrawOpaque()
+    {
+        for (var b = 0; b < _activeBatches.Count; b++)
+        {
+            var batch = _activeBatches[b];
+            var mesh = _resources.Get(batch.Mesh);
+            var texture = _resources.Get(batch.Material.MainTexture);
+            if (batch.Count >= InstancingThreshold)
+            {
+                _instanced.SetMaterial(batch.Material);
+                _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                {
+                    Raylib.DrawMeshInstanced(mesh, _instancedMaterial, transforms, batch.Count);
+                }
+
+                DrawCalls++;
+            }
+            else
+            {
+                _single.SetMaterial(batch.Material);
+                _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    Raylib.DrawMesh(mesh, _singleMaterial, batch.Transforms[i]);
+                    DrawCalls++;
+                }
+            }
+
+            DrawnRenderers += batch.Count;
+            batch.Count = 0;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparentCount == 0)
+        {
+            return;
+        }
+
+        Array.Sort(_transparentDepth, _transparent, 0, _transparentCount);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            var renderer = _transparent[i];
+            var material = renderer.SharedMaterial!;
+            _single.SetMaterial(material);
+            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _resources.Get(material.MainTexture);
+            Raylib.DrawMesh(_resources.Get(renderer.Mesh!), _singleMaterial, RaylibSpace.ToRaylib(renderer.Transform.LocalToWorld));
+            DrawCalls++;
+            DrawnRenderers++;
+            _transparent[i] = null!;
+        }
+
+        Rlgl.EnableDepthMask();
+        _transparentCount = 0;
+    }
+
+    private void Begin3D(Camera camera, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _saved2DProjection = Rlgl.GetMatrixProjection();
+        _saved2DModelView = Rlgl.GetMatrixModelview();
+        var near = Math.Max(camera.NearClip, 0.01f);
+        var far = Math.Max(camera.FarClip, near + 1f);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, near, far));
+        Rlgl.SetMatrixModelView(RaylibSpace.ViewToRaylib(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RaylibSpace.CullFront);
+    }
+
+    private void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(RaylibSpace.CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(_saved2DProjection);
+        Rlgl.SetMatrixModelView(_saved2DModelView);
+    }
+
+    private void DropStaleBatches()
+    {
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        _staleBatches.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (_frame - batch.LastUsed > UnusedFramesBeforeDroppingBatch)
+            {
+                _staleBatches.Add(key);
+            }
+        }
+
+        foreach (var key in _staleBatches)
+        {
+            _batches.Remove(key);
+        }
+
+        _staleBatches.Clear();
+    }
+
+    public void Dispose()
+    {
+        _sky.Dispose();
+        _single.Dispose();
+        _instanced.Dispose();
+        _resources.Dispose();
+    }
+}

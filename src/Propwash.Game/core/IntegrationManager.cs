@@ -1,0 +1,38 @@
+using System.Globalization;
+using Propwash.Engine.Logging;
+using Propwash.Engine.Services;
+
+namespace Propwash.Game;
+
+/// <summary>Reports level start, win, loss and abandonment to the publisher's analytics and to the log.</summary>
+public static class IntegrationManager
+{
+    /// <summary>The publisher's analytics; the game controller points it at the world's sink.</summary>
+    public static IAnalytics Analytics { get; set; } = new NoAnalytics();
+
+    public static void OnLevelStart(int level)
+    {
+        Log.Shared.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelStart {0}", level));
+        Analytics.GameStarted(LevelText(level));
+    }
+
+    public static void OnLevelWin(int level)
+    {
+        Log.Shared.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelWin {0}", level));
+        Analytics.GameFinished(true, GameData.Balance, LevelText(level));
+    }
+
+    public static void OnLevelLose(int level)
+    {
+        Log.Shared.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelLose {0}", level));
+        Analytics.GameFinished(false, GameData.Balance, LevelText(level));
+    }
+
+    public static void OnLevelRestart(int level)
+    {
+        Log.Shared.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelRestart {0}", level));
+        Analytics.GameFinished(false, GameData.Balance, LevelText(level));
+    }
+
+    private static string LevelText(int level) => level.ToString(CultureInfo.InvariantCulture);
+}

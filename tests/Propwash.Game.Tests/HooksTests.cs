@@ -1,0 +1,97 @@
+using Propwash.Engine;
+using Propwash.Engine.Logging;
+using Propwash.Engine.Services;
+
+namespace Propwash.Game.Tests;
+
+public class HooksTests : GameStateTest
+{
+    private readonly RecordingHaptics _haptics = new();
+    private readonly RecordingAnalytics _analytics = new();
+    private readonly World _world = new(new WorldOptions { FixedDeltaTime = 0.01f });
+
+    public HooksTests()
+    {
+        GameData.Init();
+        HapticController.Haptics = _haptics;
+        IntegrationManager.Analytics = _analytics;
+        GameData.SetHapticEnabled(true);
+        HapticController.Init();
+        World.Current = _world;
+    }
+
+    private void AdvanceTo(float seconds)
+    {
+        while (_world.Time.GameTime < seconds - 1e-5f)
+        {
+            _world.Frame(0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.05f, 1)]
+    [InlineData(0.1f, 2)]
+    public void Pops_are_spaced_by_a_tenth_of_a_second(float gap, int expected)
+    {
+        AdvanceTo(1f);
+        HapticController.VibratePop();
+        AdvanceTo(1f + gap);
+        HapticController.VibratePop();
+        Assert.Equal(expected, _haptics.Played.Count(p => p == HapticPreset.Pop));
+    }
+
+    [Fact]
+    public void Peek_and_nope_play_at_most_once_a_frame_and_nothing_plays_when_switched_off()
+    {
+        AdvanceTo(0.5f);
+        HapticController.VibratePeek();
+        HapticController.VibratePeek();
+        HapticController.VibrateNope();
+        _world.Frame(0.01f);
+        HapticController.VibratePeek();
+        Assert.Equal([HapticPreset.Peek, HapticPreset.Nope, HapticPreset.Peek], _haptics.Played);
+
+        HapticController.OffHaptic();
+        var stored = HapticController._timeVibratePop;
+        _world.Frame(0.5f);
+        HapticController.VibratePop();
+        HapticController.VibrateNope();
+        Assert.Equal(3, _haptics.Played.Count);
+        Assert.Equal(stored, HapticController._timeVibratePop);
+    }
+
+    [Fact]
+    public void A_loss_logs_its_line_before_a_not_completed_finish_with_the_balance()
+    {
+        GameData.AddCoins(250f);
+        IntegrationManager.OnLevelLose(7);
+        Assert.True(LogSink.Contains(LogLevel.Info, "OnLevelLose 7"));
+        Assert.Equal(new AnalyticsEvent("game_finished", "7", false, GameData.Balance), _analytics.Events.Single());
+    }
+
+    [Fact]
+    public void Start_win_and_restart_send_their_events()
+    {
+        IntegrationManager.OnLevelStart(3);
+        IntegrationManager.OnLevelWin(3);
+        IntegrationManager.OnLevelRestart(4);
+        Assert.Equal(["game_started", "game_finished", "game_finished"], _analytics.Events.Select(e => e.Name));
+        Assert.True(_analytics.Events[1].Completed);
+        Assert.False(_analytics.Events[2].Completed);
+        Assert.True(LogSink.Contains(LogLevel.Info, "OnLevelRestart 4"));
+    }
+
+    [Fact]
+    public void Sound_switches_copy_the_saved_ones()
+    {
+        GameData.SetSoundEnabled(false);
+        GameData.SetMusicEnabled(true);
+        SoundController.Init();
+        Assert.False(SoundController.IsSoundEnabled);
+        Assert.True(SoundController.IsMusicEnabled);
+        SoundController.OnSound();
+        SoundController.OffMusic();
+        Assert.True(SoundController.IsSoundEnabled);
+        Assert.False(SoundController.IsMusicEnabled);
+    }
+}
