@@ -1,6 +1,7 @@
 using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Hosting;
 using Propwash.Engine.Logging;
+using Propwash.Engine.Services;
 
 namespace Propwash.Desktop;
 
@@ -14,29 +15,20 @@ internal static class Program
 
     private static int Play(HostOptions options)
     {
-        var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var folders = UserFolders.FromEnvironment(options.DataDir);
         var log = Log.Shared;
-        log.AddSink(new ConsoleLogSink());
-        using var file = FileLogSink.TryOpen(folders.LogFile, out var problem);
-        if (file is not null)
-        {
-            log.AddSink(file);
-        }
-        else
-        {
-            log.Error(problem!);
-        }
-
+        var console = new ConsoleLogSink();
+        log.AddSink(console);
+        using var file = new FileLogSink(folders.LogPath);
+        log.AddSink(file);
         try
         {
             return new GameHost(options, folders, log).Run();
         }
         finally
         {
-            if (file is not null)
-            {
-                log.RemoveSink(file);
-            }
+            log.RemoveSink(file);
+            log.RemoveSink(console);
         }
     }
 

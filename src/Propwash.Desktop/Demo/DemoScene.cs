@@ -1,0 +1,107 @@
+using System.Numerics;
+using Propwash.Engine;
+using Propwash.Engine.Rendering;
+
+namespace Propwash.Desktop.Demo;
+
+/// <summary>
+/// The engine demo the host shows until the game's scenes exist: a few hundred lit, coloured
+/// low-poly shapes over a sea, some transparent clouds, a day and a night sky, fog, a circling camera.
+/// </summary>
+internal static class DemoScene
+{
+    public const int Index = 0;
+
+    public static readonly SkyMaterial DaySky = new("demo-day")
+    {
+        Zenith = new Color(0.22f, 0.45f, 0.85f),
+        Horizon = new Color(0.72f, 0.83f, 0.93f),
+        Ground = new Color(0.2f, 0.35f, 0.5f),
+        SunSize = 4f,
+    };
+
+    public static readonly SkyMaterial NightSky = new("demo-night")
+    {
+        Zenith = new Color(0.01f, 0.02f, 0.08f),
+        Horizon = new Color(0.08f, 0.1f, 0.2f),
+        Ground = new Color(0.02f, 0.03f, 0.06f),
+        SunColor = new Color(0.85f, 0.88f, 1f),
+        SunSize = 2.5f,
+        StarCount = 1500,
+    };
+
+    public static void Register(World world) => world.Scenes.Register(Index, "demo", Build);
+
+    private static IEnumerable<float> Build(Scene scene)
+    {
+        var random = scene.World.Random;
+        scene.Render.Fog = true;
+        scene.Render.FogStart = 60f;
+        scene.Render.FogEnd = 420f;
+
+        var sunObject = scene.CreateObject("Sun");
+        sunObject.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        var sun = sunObject.AddComponent<Light>();
+        var dayNight = sunObject.AddComponent<DemoDayNight>();
+        dayNight.Sun = sun;
+        dayNight.Apply(night: false);
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClip = 1500f;
+        cameraObject.AddComponent<DemoCameraOrbit>();
+
+        var sea = scene.CreateObject("Sea");
+        sea.AddComponent<MeshRenderer>().SharedMaterial = new Material("sea") { Color = new Color(0.12f, 0.42f, 0.6f) };
+        sea.GetComponent<MeshRenderer>()!.Mesh = DemoMeshes.Plane("sea", 3000f, 30);
+        yield return 0.2f;
+
+        Mesh[] shapes = [DemoMeshes.Cube(), DemoMeshes.Icosahedron()];
+        Color[] palette =
+        [
+            new(0.9f, 0.3f, 0.25f), new(0.95f, 0.75f, 0.2f), new(0.3f, 0.75f, 0.35f),
+            new(0.25f, 0.55f, 0.9f), new(0.7f, 0.4f, 0.85f), new(0.95f, 0.95f, 0.92f),
+        ];
+        var materials = new Material[palette.Length];
+        for (var i = 0; i < palette.Length; i++)
+        {
+            materials[i] = new Material($"demo-{i}") { Color = palette[i] };
+        }
+
+        const int side = 18;
+        for (var z = 0; z < side; z++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                var shape = scene.CreateObject($"Shape {x},{z}");
+                var scale = random.Range(1.5f, 4f);
+                shape.Transform.Position = new Vector3((x - (side / 2f)) * 9f, random.Range(4f, 26f), (z - (side / 2f)) * 9f);
+                shape.Transform.LocalScale = new Vector3(scale);
+                shape.Transform.EulerAngles = new Vector3(random.Range(0f, 360f), random.Range(0f, 360f), 0f);
+                var renderer = shape.AddComponent<MeshRenderer>();
+                renderer.Mesh = shapes[(x + z) % shapes.Length];
+                renderer.SharedMaterial = materials[random.Range(0, materials.Length)];
+                var spinner = shape.AddComponent<DemoSpinner>();
+                spinner.DegreesPerSecond = new Vector3(random.Range(-30f, 30f), random.Range(-60f, 60f), 0f);
+                spinner.BobHeight = random.Range(0.5f, 2f);
+                spinner.BobPhase = random.Range(0f, 6.28f);
+            }
+
+            yield return 0.2f + (0.7f * z / side);
+        }
+
+        var cloud = new Material("cloud") { Color = new Color(1f, 1f, 1f, 0.55f), Transparent = true };
+        for (var i = 0; i < 24; i++)
+        {
+            var puff = scene.CreateObject($"Cloud {i}");
+            puff.Transform.Position = new Vector3(random.Range(-120f, 120f), random.Range(38f, 55f), random.Range(-120f, 120f));
+            puff.Transform.LocalScale = new Vector3(random.Range(14f, 30f), random.Range(4f, 7f), random.Range(10f, 22f));
+            var renderer = puff.AddComponent<MeshRenderer>();
+            renderer.Mesh = shapes[1];
+            renderer.SharedMaterial = cloud;
+        }
+
+        yield return 1f;
+    }
+}
