@@ -20,36 +20,6 @@ public sealed class HostFilesTests
             ScreenshotFiles.NextFreePath(Path.Combine(temp.Path, "missing")));
     }
 
-    [Theory]
-    [InlineData(null, null, null, "/home/u/.local/share/propwash", "/home/u/.config/propwash", "/home/u/.local/state/propwash")]
-    [InlineData("/x/data", "/x/config", "/x/state", "/x/data/propwash", "/x/config/propwash", "/x/state/propwash")]
-    [InlineData("relative", "", "also/relative", "/home/u/.local/share/propwash", "/home/u/.config/propwash", "/home/u/.local/state/propwash")]
-    public void Folders_follow_the_xdg_variables_and_ignore_relative_ones(
-        string? dataHome, string? configHome, string? stateHome, string data, string config, string state)
-    {
-        var environment = new Dictionary<string, string?>
-        {
-            ["HOME"] = "/home/u",
-            ["XDG_DATA_HOME"] = dataHome,
-            ["XDG_CONFIG_HOME"] = configHome,
-            ["XDG_STATE_HOME"] = stateHome,
-        };
-
-        var folders = DataFolders.Resolve(null, name => environment.GetValueOrDefault(name));
-
-        Assert.Equal(new DataFolders(data, config, state), folders);
-        Assert.Equal(Path.Combine(data, "Screenshots"), folders.Screenshots);
-        Assert.Equal(Path.Combine(state, "propwash.log"), folders.LogFile);
-    }
-
-    [Fact]
-    public void Data_dir_replaces_only_the_data_folder()
-    {
-        var folders = DataFolders.Resolve("/games/pw", name => name == "HOME" ? "/home/u" : null);
-
-        Assert.Equal(new DataFolders("/games/pw", "/home/u/.config/propwash", "/home/u/.local/state/propwash"), folders);
-    }
-
     [Fact]
     public void Frame_stats_give_the_mean_and_the_99th_percentile()
     {

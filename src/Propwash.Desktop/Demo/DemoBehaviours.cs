@@ -38,7 +38,7 @@ internal sealed class DemoCameraOrbit : Component, IUpdate
 {
     public float Radius { get; set; } = 90f;
 
-    public float Height { get; set; } = 35f;
+    public float Height { get; set; } = 16f;
 
     public float DegreesPerSecond { get; set; } = 6f;
 

@@ -95,7 +95,7 @@ internal static class DemoScene
         for (var i = 0; i < 24; i++)
         {
             var puff = scene.CreateObject($"Cloud {i}");
-            puff.Transform.Position = new Vector3(random.Range(-120f, 120f), random.Range(38f, 55f), random.Range(-120f, 120f));
+            puff.Transform.Position = new Vector3(random.Range(-120f, 120f), random.Range(60f, 80f), random.Range(-120f, 120f));
             puff.Transform.LocalScale = new Vector3(random.Range(14f, 30f), random.Range(4f, 7f), random.Range(10f, 22f));
             var renderer = puff.AddComponent<MeshRenderer>();
             renderer.Mesh = shapes[1];

@@ -87,13 +87,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var lighting = FrameLighting.From(world, camera);
         var aspect = (float)renderWidth / Math.Max(1, renderHeight);
+        // Clearing also resets the depth buffer, which the sky pass does not touch.
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.FogColor));
         if (settings.Sky is { } sky)
         {
             _sky.Draw(sky, camera, lighting, renderWidth, renderHeight, aspect);
-        }
-        else
-        {
-            Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.FogColor));
         }
 
         Collect(world, camera.Transform.Position);
@@ -240,6 +238,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(RaylibSpace.CullBack);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(_saved2DProjection);
         Rlgl.SetMatrixModelView(_saved2DModelView);
