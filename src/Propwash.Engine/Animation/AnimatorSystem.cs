@@ -1,0 +1,78 @@
+namespace Propwash.Engine.Animation;
+
+/// <summary>
+/// Advances every live animator once per frame, after the late callbacks, so triggers set by any of
+/// the frame's callbacks take effect in that frame. Animation events run from here.
+/// </summary>
+public sealed class AnimatorSystem : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<Animator> _animators = [];
+    private Animator[] _pass = new Animator[16];
+
+    private AnimatorSystem(World world) => _world = world;
+
+    /// <summary>The world's animator system, added the first time it is asked for.</summary>
+    public static AnimatorSystem Get(World world)
+    {
+        var system = world.GetSystem<AnimatorSystem>();
+        if (system is null)
+        {
+            system = new AnimatorSystem(world);
+            world.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    public IReadOnlyList<Animator> Animators => _animators;
+
+    void IWorldSystem.AfterLateUpdate()
+    {
+        // Events may activate, deactivate or destroy animators: the pass walks a copy taken first.
+        var count = _animators.Count;
+        if (_pass.Length < count)
+        {
+            Array.Resize(ref _pass, Math.Max(count, _pass.Length * 2));
+        }
+
+        _animators.CopyTo(_pass);
+        var time = _world.Time;
+        for (var i = 0; i < count; i++)
+        {
+            var animator = _pass[i];
+            if (animator.IsLive)
+            {
+                animator.Advance(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? time.RealDeltaTime : time.FrameDeltaTime);
+            }
+        }
+
+        Array.Clear(_pass, 0, count);
+    }
+
+    internal void Add(Animator animator)
+    {
+        if (animator.SystemIndex >= 0)
+        {
+            return;
+        }
+
+        animator.SystemIndex = _animators.Count;
+        _animators.Add(animator);
+    }
+
+    internal void Remove(Animator animator)
+    {
+        var index = animator.SystemIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _animators[^1];
+        _animators[index] = last;
+        last.SystemIndex = index;
+        _animators.RemoveAt(_animators.Count - 1);
+        animator.SystemIndex = -1;
+    }
+}

@@ -1,0 +1,280 @@
+using System.Numerics;
+
+namespace Propwash.Engine.Rendering.Particles;
+
+// The per-frame step: age and move the live particles, then emit by rate and bursts.
+public sealed partial class ParticleEffect
+{
+    // Longer frames than this many cycles count as this many: a stall must not emit without bound.
+    private const int MaxCyclesPerStep = 4;
+
+    private float _cycleTime;
+    private float _emitDebt;
+    private bool _hasPlayed;
+    private bool _hasLastOrigin;
+    private Vector3 _lastOrigin;
+    private bool _hasBounds;
+    private Vector3 _boundsMin;
+    private Vector3 _boundsMax;
+    private float _maxSize;
+
+    /// <summary>Advances by <paramref name="delta"/> game seconds; true once when a play has fully played out.</summary>
+    internal bool Step(float delta)
+    {
+        if (delta > 0f)
+        {
+            AgeParticles(delta);
+            if (IsEmitting)
+            {
+                EmitOverTime(delta);
+            }
+
+            if (!IsEmitting && _count == 0)
+            {
+                IsPlaying = false;
+            }
+
+            RecomputeBounds();
+        }
+
+        if (_hasPlayed && !IsPlaying)
+        {
+            _hasPlayed = false;
+            return true;
+        }
+
+        return false;
+    }
+
+    private void AgeParticles(float delta)
+    {
+        if (_count == 0)
+        {
+            return;
+        }
+
+        var gravity = Vector3.Zero;
+        if (Gravity != 0f)
+        {
+            var worldToSimulation = FrameTransform?.WorldToLocal ?? Matrix4x4.Identity;
+            gravity = Vector3.TransformNormal(new Vector3(0f, -Gravity * delta, 0f), worldToSimulation);
+        }
+
+        var keep = Drag > 0f ? MathF.Max(0f, 1f - (Drag * delta)) : 1f;
+        var i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.Age += delta;
+            if (p.Age >= p.Lifetime)
+            {
+                // Swap-remove: order among particles means nothing, and stays deterministic.
+                p = _particles[--_count];
+                continue;
+            }
+
+            p.Velocity = (p.Velocity + gravity) * keep;
+            p.Position += p.Velocity * delta;
+            p.Rotation += p.RotationSpeed * delta;
+            ApplyLifetimeModules(ref p);
+            i++;
+        }
+    }
+
+    private void EmitOverTime(float delta)
+    {
+        var frame = new SimulationFrame(this);
+        var previousOrigin = _hasLastOrigin ? _lastOrigin : frame.Origin;
+        var start = _cycleTime;
+        var end = start + delta;
+        var emittingSeconds = 0f;
+        for (var cycle = 0; ; cycle++)
+        {
+            // Bursts fire in [start, end): a burst at 0 fires on the first step of its cycle, its
+            // particles aged by the part of the step after the burst.
+            var segmentEnd = MathF.Min(end, _duration);
+            for (var b = 0; b < Bursts.Count; b++)
+            {
+                var burst = Bursts[b];
+                if (burst.Time >= start && burst.Time < segmentEnd)
+                {
+                    var age = MathF.Max(delta - (emittingSeconds + burst.Time - start), 0f);
+                    for (var k = 0; k < burst.Count; k++)
+                    {
+                        Spawn(frame, frame.Origin, age);
+                    }
+                }
+            }
+
+            emittingSeconds += segmentEnd - start;
+            if (end < _duration)
+            {
+                _cycleTime = end;
+                break;
+            }
+
+            if (!Loop)
+            {
+                _cycleTime = _duration;
+                IsEmitting = false;
+                break;
+            }
+
+            end -= _duration;
+            start = 0f;
+            if (cycle + 1 >= MaxCyclesPerStep)
+            {
+                _cycleTime = MathF.Min(end, _duration * 0.999f);
+                break;
+            }
+        }
+
+        _emitDebt += MathF.Max(EmissionRate, 0f) * emittingSeconds;
+        var due = (int)_emitDebt;
+        _emitDebt -= due;
+
+        // Spread over the frame along the emitter's path, each aged by the time it has had, so a
+        // fast emitter leaves an even line instead of a clump per frame.
+        var room = _particles.Length - _count;
+        var emit = Math.Min(due, room);
+        for (var k = 0; k < emit; k++)
+        {
+            var along = (k + 1f) / due;
+            Spawn(frame, Vector3.Lerp(previousOrigin, frame.Origin, along), (1f - along) * delta);
+        }
+
+        _lastOrigin = frame.Origin;
+        _hasLastOrigin = IsEmitting;
+    }
+
+    private void Spawn(in SimulationFrame frame, Vector3 origin, float preAge)
+    {
+        if (_count == _particles.Length)
+        {
+            return;
+        }
+
+        var random = frame.Random;
+        ref var p = ref _particles[_count++];
+        p.Lifetime = MathF.Max(StartLifetime.Sample(random), 0.001f);
+        var speed = StartSpeed.Sample(random);
+        p.StartSize = MathF.Max(StartSize.Sample(random), 0f);
+        p.Rotation = StartRotation.Sample(random);
+        p.RotationSpeed = RotationSpeed.Sample(random);
+        p.StartColor = StartColorAlternate is { } alternate ? Color.Lerp(StartColor, alternate, random.Value) : StartColor;
+        SampleShape(frame, out var localPosition, out var localDirection);
+
+        Vector3 position;
+        Vector3 velocity;
+        if (frame.IsLocal)
+        {
+            position = localPosition;
+            velocity = localDirection * speed;
+        }
+        else
+        {
+            var worldPosition = frame.EmitterPosition + Vector3.Transform(localPosition, frame.EmitterRotation);
+            position = Vector3.Transform(worldPosition, frame.WorldToSimulation);
+            velocity = Vector3.TransformNormal(Vector3.Transform(localDirection, frame.EmitterRotation) * speed, frame.WorldToSimulation);
+        }
+
+        p.Position = position + (origin - frame.Origin) + (velocity * preAge);
+        p.Velocity = velocity;
+        p.Age = preAge;
+        ApplyLifetimeModules(ref p);
+        GrowBounds(p.Position, p.Size);
+    }
+
+    private void SampleShape(in SimulationFrame frame, out Vector3 position, out Vector3 direction)
+    {
+        var random = frame.Random;
+        switch (Shape)
+        {
+            case ParticleShape.Sphere:
+                var inside = random.InsideUnitSphere();
+                position = inside * ShapeRadius;
+                direction = inside.LengthSquared() > 1e-6f ? Vector3.Normalize(inside) : random.OnUnitSphere();
+                break;
+            case ParticleShape.Cone:
+                var disc = random.InsideUnitCircle();
+                position = new Vector3(disc.X * ShapeRadius, disc.Y * ShapeRadius, 0f);
+                direction = Vector3.Normalize(new Vector3(disc.X * frame.ConeSpread, disc.Y * frame.ConeSpread, 1f));
+                break;
+            default:
+                position = Vector3.Zero;
+                direction = random.OnUnitSphere();
+                break;
+        }
+    }
+
+    private void ApplyLifetimeModules(ref Particle p)
+    {
+        var t = p.NormalizedAge;
+        p.Size = SizeOverLifetime is { } size ? p.StartSize * size.Evaluate(t) : p.StartSize;
+        if (ColorOverLifetime is { } gradient)
+        {
+            var tint = gradient.Evaluate(t);
+            var c = p.StartColor;
+            p.Color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+        }
+        else
+        {
+            p.Color = p.StartColor;
+        }
+    }
+
+    private void RecomputeBounds()
+    {
+        _hasBounds = false;
+        for (var i = 0; i < _count; i++)
+        {
+            GrowBounds(_particles[i].Position, _particles[i].Size);
+        }
+    }
+
+    private void GrowBounds(Vector3 position, float size)
+    {
+        if (!_hasBounds)
+        {
+            _boundsMin = position;
+            _boundsMax = position;
+            _maxSize = size;
+            _hasBounds = true;
+            return;
+        }
+
+        _boundsMin = Vector3.Min(_boundsMin, position);
+        _boundsMax = Vector3.Max(_boundsMax, position);
+        _maxSize = MathF.Max(_maxSize, size);
+    }
+
+    /// <summary>The emitter and the simulation frame as one step sees them.</summary>
+    private readonly struct SimulationFrame
+    {
+        public SimulationFrame(ParticleEffect effect)
+        {
+            IsLocal = effect._simulationSpace == ParticleSimulationSpace.Local;
+            WorldToSimulation = IsLocal ? Matrix4x4.Identity : effect.FrameTransform?.WorldToLocal ?? Matrix4x4.Identity;
+            EmitterPosition = effect.Transform.Position;
+            EmitterRotation = effect.Transform.Rotation;
+            Origin = IsLocal ? Vector3.Zero : Vector3.Transform(EmitterPosition, WorldToSimulation);
+            Random = effect.Random;
+            ConeSpread = MathF.Tan(Math.Clamp(effect.ConeAngle, 0f, 89f) * SpaceMath.Deg2Rad);
+        }
+
+        public bool IsLocal { get; }
+
+        public Matrix4x4 WorldToSimulation { get; }
+
+        public Vector3 EmitterPosition { get; }
+
+        public Quaternion EmitterRotation { get; }
+
+        /// <summary>The emitter's origin in the simulation frame.</summary>
+        public Vector3 Origin { get; }
+
+        public Rng Random { get; }
+
+        public float ConeSpread { get; }
+    }
+}

@@ -1,0 +1,78 @@
+using Propwash.Engine.Animation;
+
+namespace Propwash.Engine.Rendering.Particles;
+
+/// <summary>Steps every live particle effect once per frame, after the late callbacks, with game time.</summary>
+public sealed class ParticleSimulation : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<ParticleEffect> _effects = [];
+    private readonly List<ParticleEffect> _finished = [];
+
+    private ParticleSimulation(World world) => _world = world;
+
+    /// <summary>The world's particle simulation, added the first time it is asked for.</summary>
+    public static ParticleSimulation Get(World world)
+    {
+        var system = world.GetSystem<ParticleSimulation>();
+        if (system is null)
+        {
+            // Animators run first, so an effect moved or started by an animation is stepped where it now is.
+            AnimatorSystem.Get(world);
+            system = new ParticleSimulation(world);
+            world.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <summary>Every live effect; the host can equally find them among the visibility system's renderers.</summary>
+    public IReadOnlyList<ParticleEffect> Effects => _effects;
+
+    void IWorldSystem.AfterLateUpdate()
+    {
+        var delta = _world.Time.FrameDeltaTime;
+        for (var i = 0; i < _effects.Count; i++)
+        {
+            var effect = _effects[i];
+            if (effect.Step(delta) && effect.DestroyWhenDone)
+            {
+                _finished.Add(effect);
+            }
+        }
+
+        // Destroying takes effects out of the list, so it waits until the pass is over.
+        for (var i = 0; i < _finished.Count; i++)
+        {
+            _world.Destroy(_finished[i].SceneObject);
+        }
+
+        _finished.Clear();
+    }
+
+    internal void Add(ParticleEffect effect)
+    {
+        if (effect.SimulationIndex >= 0)
+        {
+            return;
+        }
+
+        effect.SimulationIndex = _effects.Count;
+        _effects.Add(effect);
+    }
+
+    internal void Remove(ParticleEffect effect)
+    {
+        var index = effect.SimulationIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _effects[^1];
+        _effects[index] = last;
+        last.SimulationIndex = index;
+        _effects.RemoveAt(_effects.Count - 1);
+        effect.SimulationIndex = -1;
+    }
+}
