@@ -33,19 +33,26 @@ public sealed class EngineStressScene
             obj.AddComponent<Mover>();
         }
 
-        World.CreateObject("gunner").AddComponent<Gunner>().RaysPerFrame = rays;
+        var gunner = World.CreateObject("gunner").AddComponent<Gunner>();
+        gunner.RaysPerFrame = rays;
+        gunner.Reach = (FieldSide(scale) / 2) - RayLength;
     }
 
     public World World { get; }
 
     public void Frame() => World.Frame(1f / 60f);
 
-    // Spread objects over an area that grows with the scale, so density (and so cost per ray) stays constant.
+    private const float RayLength = 200f;
+
+    // The field grows with the scale, so the density of colliders (and so the cost of one ray) stays
+    // the same; rays start at least a ray's length inside its edge, so none runs out of the field.
+    private static float FieldSide(int scale) => 800f * MathF.Sqrt(scale);
+
     private static Vector3 Spread(int i, int scale)
     {
-        var side = 400f * MathF.Sqrt(scale);
-        var x = ((i * 7919) % 1000 / 1000f * side) - (side / 2);
-        var z = ((i * 104729) % 1000 / 1000f * side) - (side / 2);
+        var side = FieldSide(scale);
+        var x = ((i * 7919) % 10007 / 10007f * side) - (side / 2);
+        var z = ((i * 104729) % 10009 / 10009f * side) - (side / 2);
         return new Vector3(x, (i % 20) * 2f, z);
     }
 
@@ -66,6 +73,8 @@ public sealed class EngineStressScene
     {
         public int RaysPerFrame { get; set; }
 
+        public float Reach { get; set; }
+
         public int Hits { get; private set; }
 
         public void Update()
@@ -73,9 +82,9 @@ public sealed class EngineStressScene
             var physics = World.Physics;
             for (var i = 0; i < RaysPerFrame; i++)
             {
-                var origin = new Vector3(Random.Range(-200f, 200f), Random.Range(0f, 40f), Random.Range(-200f, 200f));
+                var origin = new Vector3(Random.Range(-Reach, Reach), Random.Range(0f, 40f), Random.Range(-Reach, Reach));
                 var direction = SpaceMath.Forward(SpaceMath.Euler(0f, Random.Range(0f, 360f), 0f));
-                if (physics.Raycast(origin, direction, out _, 200f))
+                if (physics.Raycast(origin, direction, out _, RayLength))
                 {
                     Hits++;
                 }

@@ -5,7 +5,7 @@ namespace Propwash.Bench;
 /// <summary>Runs a scene for warm-up frames, then measures time and managed bytes allocated per frame.</summary>
 public static class StressRunner
 {
-    public static (double MsPerFrame, long BytesPerFrame) Measure(Action frame, int warmup = 120, int frames = 600)
+    public static (double MsPerFrame, long BytesPerFrame) Measure(Action frame, int warmup = 600, int frames = 1200)
     {
         for (var i = 0; i < warmup; i++)
         {

@@ -22,6 +22,9 @@ public class Transform
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    /// <summary>Live colliders on this object; while above 0, physics is told when the placement changes.</summary>
+    internal int ColliderCount;
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => _children.Count;
@@ -378,6 +381,11 @@ public class Transform
 
         _dirty = true;
         _inverseDirty = true;
+        if (ColliderCount > 0)
+        {
+            SceneObject.World.Physics.TransformMoved(this);
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

@@ -1,21 +1,338 @@
+using System.Numerics;
+
 namespace Propwash.Engine.Physics;
 
-/// <summary>Colliders of the running scene, trigger contacts per fixed step, and ray casts.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The live colliders of the running scene in a uniform spatial hash grid, the layer collision
+/// matrix, trigger contacts found after each fixed step, and ray and overlap queries
+/// (PhysicsWorld.Queries.cs). Colliders are seen where they are at the moment of the call: the
+/// step and every query first refresh the shapes whose transforms changed.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly World _world;
+    public const float DefaultCellSize = 8f;
 
-    internal PhysicsWorld(World world) => _world = world;
+    /// <summary>A collider covering more cells than this is kept in a list that every query checks.</summary>
+    internal const int MaxCellsPerCollider = 64;
+
+    private readonly World _world;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _oversized = [];
+
+    // Bounds of the live colliders by index, side by side, so that a scan reads them without visiting each collider.
+    private Aabb[] _bounds = new Aabb[64];
+    private readonly SpatialGrid _grid = new(DefaultCellSize);
+    private readonly int[] _layerCollisions = new int[Layers.Count];
+    private readonly ContactTracker _contacts;
+    private int _nextContactId;
+    private readonly Stack<int> _freeContactIds = new();
+    private readonly List<int> _retiredContactIds = [];
+
+    // Transforms of live colliders that moved, and colliders whose shape fields changed, since the last sync.
+    private readonly List<Transform> _moved = [];
+    private readonly List<Collider> _reshaped = [];
+    private readonly List<Collider> _colliderBuffer = [];
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _contacts = new ContactTracker(this);
+        Array.Fill(_layerCollisions, ~0);
+    }
 
     internal World World => _world;
+
+    /// <summary>Live colliders in the running scene.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Side of a broad-phase cell in metres; about the size of the larger colliders works best.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(CellSize), value, "CellSize must be a finite length above 0");
+            }
+
+            _grid.Clear();
+            _grid.SetCellSize(value);
+            for (var i = 0; i < _oversized.Count; i++)
+            {
+                _oversized[i].OversizedIndex = -1;
+            }
+
+            _oversized.Clear();
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                _colliders[i].InGrid = false;
+                Relocate(_colliders[i]);
+            }
+        }
+    }
+
+    /// <summary>Whether colliders on the two layers make contacts (ray casts use masks instead). All pairs do by default.</summary>
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        if (collide)
+        {
+            _layerCollisions[layerA] |= 1 << layerB;
+            _layerCollisions[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            _layerCollisions[layerA] &= ~(1 << layerB);
+            _layerCollisions[layerB] &= ~(1 << layerA);
+        }
+    }
+
+    public bool GetLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return LayersCollide(layerA, layerB);
+    }
+
+    /// <summary>Pairs that shared a grid cell in the last step (what the broad phase handed on).</summary>
+    internal int LastStepCandidatePairs => _contacts.CandidatePairs;
+
+    internal int GridCellCount => _grid.CellCount;
+
+    internal int OversizedCount => _oversized.Count;
+
+    internal List<Collider> LiveColliders => _colliders;
+
+    internal List<Collider> Oversized => _oversized;
+
+    internal SpatialGrid Grid => _grid;
+
+    internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1 << layerB)) != 0;
 
     /// <summary>Finds contacts that began in this fixed step and reports them to both sides.</summary>
     internal void Step()
     {
+        SyncShapes();
+        TightenGridBounds();
+        _contacts.FindContacts();
+
+        // The previous step's pairs are gone now, so ids retired before this step can be handed out
+        // again; ids retired by the callbacks below wait for the next step.
+        for (var i = 0; i < _retiredContactIds.Count; i++)
+        {
+            _freeContactIds.Push(_retiredContactIds[i]);
+        }
+
+        _retiredContactIds.Clear();
+        _contacts.Report();
     }
 
     /// <summary>Forgets everything (a new scene).</summary>
     internal void Clear()
     {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            collider.PhysicsIndex = -1;
+            collider.OversizedIndex = -1;
+            collider.InGrid = false;
+            collider.ContactId = -1;
+        }
+
+        _colliders.Clear();
+        _oversized.Clear();
+        _moved.Clear();
+        _reshaped.Clear();
+        _grid.Clear();
+        _contacts.Clear();
+        _nextContactId = 0;
+        _freeContactIds.Clear();
+        _retiredContactIds.Clear();
+    }
+
+    internal void SetLive(Collider collider, bool live)
+    {
+        if (live)
+        {
+            if (collider.PhysicsIndex >= 0)
+            {
+                return;
+            }
+
+            collider.PhysicsIndex = _colliders.Count;
+            _colliders.Add(collider);
+            if (_bounds.Length < _colliders.Count)
+            {
+                Array.Resize(ref _bounds, _bounds.Length * 2);
+            }
+            collider.ContactId = _freeContactIds.Count > 0 ? _freeContactIds.Pop() : _nextContactId++;
+            collider.QueryStamp = 0;
+            collider.RefreshShape();
+            Relocate(collider);
+            return;
+        }
+
+        var index = collider.PhysicsIndex;
+        if (index < 0 || index >= _colliders.Count || _colliders[index] != collider)
+        {
+            return;
+        }
+
+        var lastIndex = _colliders.Count - 1;
+        var last = _colliders[lastIndex];
+        _colliders[index] = last;
+        _bounds[index] = _bounds[lastIndex];
+        last.PhysicsIndex = index;
+        _colliders.RemoveAt(lastIndex);
+        collider.PhysicsIndex = -1;
+        if (collider.InGrid)
+        {
+            _grid.Remove(collider, collider.Cells);
+            collider.InGrid = false;
+        }
+
+        RemoveOversized(collider);
+
+        // Its pairs stay in the previous step's set until the next step; the id must not be reused before.
+        _retiredContactIds.Add(collider.ContactId);
+        collider.ContactId = -1;
+    }
+
+    /// <summary>Puts a live collider's grid entry in line with its cached bounds.</summary>
+    internal void Relocate(Collider collider)
+    {
+        var bounds = collider.CachedBounds;
+        _bounds[collider.PhysicsIndex] = bounds;
+
+        // A little slack keeps a hit computed right on a cell border inside the cells the collider is listed in.
+        var pad = new Vector3(_grid.CellSize * 1e-3f);
+        var padded = new Aabb(bounds.Min - pad, bounds.Max + pad);
+        if (_grid.TryGetRange(padded, out var range) && range.CellCount <= MaxCellsPerCollider)
+        {
+            if (collider.InGrid)
+            {
+                if (collider.Cells.SameAs(range))
+                {
+                    return;
+                }
+
+                _grid.Remove(collider, collider.Cells);
+            }
+
+            RemoveOversized(collider);
+            _grid.Insert(collider, range);
+            collider.Cells = range;
+            collider.InGrid = true;
+            return;
+        }
+
+        if (collider.InGrid)
+        {
+            _grid.Remove(collider, collider.Cells);
+            collider.InGrid = false;
+        }
+
+        if (collider.OversizedIndex < 0)
+        {
+            collider.OversizedIndex = _oversized.Count;
+            _oversized.Add(collider);
+        }
+    }
+
+    /// <summary>A transform with live colliders went from clean to dirty (the transform tells us).</summary>
+    internal void TransformMoved(Transform transform) => _moved.Add(transform);
+
+    internal void ShapeChanged(Collider collider) => _reshaped.Add(collider);
+
+    /// <summary>
+    /// Refreshes the shapes whose transforms or fields changed since they were last seen. Only the
+    /// queued ones are visited: a transform reports its change from clean to dirty, and reading it
+    /// here leaves it clean, so no movement goes unreported.
+    /// </summary>
+    private void SyncShapes()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var transform = _moved[i];
+            _colliderBuffer.Clear();
+            transform.SceneObject.GetComponents(_colliderBuffer);
+            for (var c = 0; c < _colliderBuffer.Count; c++)
+            {
+                Resync(_colliderBuffer[c]);
+            }
+        }
+
+        for (var i = 0; i < _reshaped.Count; i++)
+        {
+            Resync(_reshaped[i]);
+        }
+
+        _moved.Clear();
+        _reshaped.Clear();
+        _colliderBuffer.Clear();
+    }
+
+    private void Resync(Collider collider)
+    {
+        if (collider.PhysicsIndex >= 0 && collider.RefreshShape())
+        {
+            Relocate(collider);
+        }
+    }
+
+    private void TightenGridBounds()
+    {
+        var range = default(CellRange);
+        var any = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!collider.InGrid)
+            {
+                continue;
+            }
+
+            ref readonly var cells = ref collider.Cells;
+            if (!any)
+            {
+                range = cells;
+                any = true;
+                continue;
+            }
+
+            range.MinX = Math.Min(range.MinX, cells.MinX);
+            range.MinY = Math.Min(range.MinY, cells.MinY);
+            range.MinZ = Math.Min(range.MinZ, cells.MinZ);
+            range.MaxX = Math.Max(range.MaxX, cells.MaxX);
+            range.MaxY = Math.Max(range.MaxY, cells.MaxY);
+            range.MaxZ = Math.Max(range.MaxZ, cells.MaxZ);
+        }
+
+        _grid.SetOccupied(range, any);
+    }
+
+    private void RemoveOversized(Collider collider)
+    {
+        var index = collider.OversizedIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _oversized[^1];
+        _oversized[index] = last;
+        last.OversizedIndex = index;
+        _oversized.RemoveAt(_oversized.Count - 1);
+        collider.OversizedIndex = -1;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or >= Layers.Count)
+        {
+            throw new ArgumentOutOfRangeException(name, layer, $"A layer is 0 to {Layers.Count - 1}");
+        }
     }
 }

@@ -1,0 +1,439 @@
+using System.Numerics;
+using Propwash.Engine.Rendering;
+
+namespace Propwash.Engine.Physics;
+
+// Ray and overlap queries. A ray walks the grid cells along its path (3D DDA) and stops once its
+// nearest hit is closer than the next cell; a walk that grows costlier than a plain scan of the
+// colliders' bounds turns into that scan, which gives the same answer.
+public sealed partial class PhysicsWorld
+{
+    // Visiting a cell (a hash lookup) costs about this many bounds tests.
+    private const int CellVisitCost = 4;
+
+    private int _queryStamp;
+
+    /// <summary>For tests: always walk the grid, however long the ray.</summary>
+    internal bool AlwaysWalkGrid { get; set; }
+
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/> on a layer of
+    /// <paramref name="layerMask"/>. The direction need not be normalised; distances are in world units.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        hit = default;
+        var query = new RayQuery(origin, direction, maxDistance, layerMask, hitTriggers, null);
+        if (!query.IsValid)
+        {
+            return false;
+        }
+
+        SyncShapes();
+        query.Stamp = NextQueryStamp();
+        RunRay(ref query);
+        if (query.Nearest is null)
+        {
+            return false;
+        }
+
+        hit = MakeHit(query, query.Nearest, query.NearestDistance, query.NearestNormal);
+        return true;
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllMask, bool hitTriggers = true) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>
+    /// Every collider along the ray, nearest first, into <paramref name="buffer"/>; returns how many.
+    /// When there are more than the buffer holds, the nearest ones are kept.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] buffer, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        var query = new RayQuery(origin, direction, maxDistance, layerMask, hitTriggers, buffer);
+        if (!query.IsValid || buffer.Length == 0)
+        {
+            return 0;
+        }
+
+        SyncShapes();
+        query.Stamp = NextQueryStamp();
+        RunRay(ref query);
+        for (var i = 0; i < query.Count; i++)
+        {
+            ref var entry = ref buffer[i];
+            entry.Point = origin + (query.Direction * entry.Distance);
+            entry.Transform = entry.Collider!.BodyTransform;
+        }
+
+        return query.Count;
+    }
+
+    /// <summary>Colliders touching the sphere into <paramref name="buffer"/> (up to its length); returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] buffer, int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        if (buffer.Length == 0 || !IsFinite(center) || !(radius >= 0f) || float.IsPositiveInfinity(radius))
+        {
+            return 0;
+        }
+
+        SyncShapes();
+        var stamp = NextQueryStamp();
+        var count = 0;
+        for (var i = 0; i < _oversized.Count && count < buffer.Length; i++)
+        {
+            TestSphere(_oversized[i], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
+        }
+
+        if (count == buffer.Length || !_grid.HasOccupied)
+        {
+            return count;
+        }
+
+        var bounds = new Aabb(center - new Vector3(radius), center + new Vector3(radius));
+        if (!_grid.TryGetRange(bounds, out var range))
+        {
+            // Reaches beyond the grid's coordinates.
+            ScanSphere(center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
+            return count;
+        }
+
+        if (!Intersect(ref range, _grid.Occupied))
+        {
+            return count;
+        }
+
+        if (range.CellCount * CellVisitCost > _colliders.Count - _oversized.Count)
+        {
+            ScanSphere(center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
+            return count;
+        }
+
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var cell = _grid.Get(x, y, z);
+                    if (cell is null)
+                    {
+                        continue;
+                    }
+
+                    for (var k = 0; k < cell.Count; k++)
+                    {
+                        TestSphere(cell[k], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
+                        if (count == buffer.Length)
+                        {
+                            return count;
+                        }
+                    }
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private void ScanSphere(Vector3 center, float radius, int layerMask, bool hitTriggers, int stamp, Collider[] buffer, ref int count)
+    {
+        var radiusSquared = radius * radius;
+        for (var i = 0; i < _colliders.Count && count < buffer.Length; i++)
+        {
+            ref readonly var b = ref _bounds[i];
+            if (Vector3.DistanceSquared(Vector3.Clamp(center, b.Min, b.Max), center) <= radiusSquared && _colliders[i].InGrid)
+            {
+                TestSphere(_colliders[i], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
+            }
+        }
+    }
+
+    private static void TestSphere(Collider collider, Vector3 center, float radius, int layerMask, bool hitTriggers, int stamp,
+        Collider[] buffer, ref int count)
+    {
+        if (collider.QueryStamp == stamp)
+        {
+            return;
+        }
+
+        collider.QueryStamp = stamp;
+        if ((!hitTriggers && collider.IsTrigger) || !Layers.Contains(layerMask, collider.SceneObject.Layer))
+        {
+            return;
+        }
+
+        var b = collider.CachedBounds;
+        var closest = Vector3.Clamp(center, b.Min, b.Max);
+        if (Vector3.DistanceSquared(closest, center) > radius * radius || !ShapeQueries.OverlapSphere(collider.Shape, center, radius))
+        {
+            return;
+        }
+
+        buffer[count++] = collider;
+    }
+
+    private void RunRay(ref RayQuery query)
+    {
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            TestRay(ref query, _oversized[i]);
+        }
+
+        if (_grid.HasOccupied
+            && ShapeQueries.RayAabb(_grid.OccupiedBounds(), query.Origin, query.Direction, query.MaxDistance, out var enter, out var exit))
+        {
+            WalkGrid(ref query, enter, exit);
+        }
+    }
+
+    /// <summary>
+    /// Visits the cells along the ray in order until no closer hit can come. A walk that has cost more
+    /// than a scan of every collider's bounds would finishes as that scan instead (a long ray that
+    /// meets nothing), so a ray never costs much more than the scan.
+    /// </summary>
+    private void WalkGrid(ref RayQuery query, float enter, float exit)
+    {
+        var occupied = _grid.Occupied;
+        var size = _grid.CellSize;
+        var o = query.Origin;
+        var d = query.Direction;
+        var start = o + (d * enter);
+        var x = Math.Clamp(_grid.CellOf(start.X), occupied.MinX, occupied.MaxX);
+        var y = Math.Clamp(_grid.CellOf(start.Y), occupied.MinY, occupied.MaxY);
+        var z = Math.Clamp(_grid.CellOf(start.Z), occupied.MinZ, occupied.MaxZ);
+        Axis(d.X, o.X, x, size, out var stepX, out var nextX, out var deltaX);
+        Axis(d.Y, o.Y, y, size, out var stepY, out var nextY, out var deltaY);
+        Axis(d.Z, o.Z, z, size, out var stepZ, out var nextZ, out var deltaZ);
+
+        // A ray crosses at most one cell per step per axis; the cap only guards against rounding loops.
+        var guard = 3L + (occupied.MaxX - occupied.MinX) + (occupied.MaxY - occupied.MinY) + (occupied.MaxZ - occupied.MinZ);
+        var budget = AlwaysWalkGrid ? long.MaxValue : Math.Max(8, (_colliders.Count - _oversized.Count) / CellVisitCost);
+        while (guard-- > 0)
+        {
+            if (budget-- <= 0)
+            {
+                ScanRay(ref query);
+                return;
+            }
+
+            var cell = _grid.Get(x, y, z);
+            if (cell is not null)
+            {
+                for (var k = 0; k < cell.Count; k++)
+                {
+                    TestRay(ref query, cell[k]);
+                }
+            }
+
+            var next = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            if (query.Limit <= next || next > exit)
+            {
+                return;
+            }
+
+            if (nextX <= nextY && nextX <= nextZ)
+            {
+                x += stepX;
+                nextX += deltaX;
+                if (x < occupied.MinX || x > occupied.MaxX)
+                {
+                    return;
+                }
+            }
+            else if (nextY <= nextZ)
+            {
+                y += stepY;
+                nextY += deltaY;
+                if (y < occupied.MinY || y > occupied.MaxY)
+                {
+                    return;
+                }
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += deltaZ;
+                if (z < occupied.MinZ || z > occupied.MaxZ)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private void ScanRay(ref RayQuery query)
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (ShapeQueries.RayAabbQuick(_bounds[i], query.Origin, query.InverseDirection, query.Limit) && _colliders[i].InGrid)
+            {
+                TestRay(ref query, _colliders[i]);
+            }
+        }
+    }
+
+    /// <summary>DDA set-up along one axis: the step, the ray distance to the next cell border, and between borders.</summary>
+    private static void Axis(float direction, float origin, int cell, float size, out int step, out float next, out float delta)
+    {
+        if (direction > 1e-12f)
+        {
+            step = 1;
+            next = (((cell + 1) * size) - origin) / direction;
+            delta = size / direction;
+        }
+        else if (direction < -1e-12f)
+        {
+            step = -1;
+            next = ((cell * size) - origin) / direction;
+            delta = -size / direction;
+        }
+        else
+        {
+            step = 0;
+            next = float.PositiveInfinity;
+            delta = float.PositiveInfinity;
+        }
+    }
+
+    private static void TestRay(ref RayQuery query, Collider collider)
+    {
+        if (collider.QueryStamp == query.Stamp)
+        {
+            return;
+        }
+
+        collider.QueryStamp = query.Stamp;
+        if ((!query.HitTriggers && collider.IsTrigger) || !Layers.Contains(query.LayerMask, collider.SceneObject.Layer))
+        {
+            return;
+        }
+
+        var limit = query.Limit;
+        if (!ShapeQueries.RayAabbQuick(collider.CachedBounds, query.Origin, query.InverseDirection, limit)
+            || !ShapeQueries.Raycast(collider.Shape, query.Origin, query.Direction, limit, out var distance, out var normal))
+        {
+            return;
+        }
+
+        query.Add(collider, distance, normal);
+    }
+
+    private static RaycastHit MakeHit(in RayQuery query, Collider collider, float distance, Vector3 normal) => new()
+    {
+        Point = query.Origin + (query.Direction * distance),
+        Normal = normal,
+        Distance = distance,
+        Collider = collider,
+        Transform = collider.BodyTransform,
+    };
+
+    private int NextQueryStamp()
+    {
+        if (_queryStamp == int.MaxValue)
+        {
+            // Wrapped: old stamps could collide with new ones, so start the live colliders afresh.
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                _colliders[i].QueryStamp = 0;
+            }
+
+            _queryStamp = 0;
+        }
+
+        return ++_queryStamp;
+    }
+
+    private static bool Intersect(ref CellRange range, in CellRange bound)
+    {
+        range.MinX = Math.Max(range.MinX, bound.MinX);
+        range.MinY = Math.Max(range.MinY, bound.MinY);
+        range.MinZ = Math.Max(range.MinZ, bound.MinZ);
+        range.MaxX = Math.Min(range.MaxX, bound.MaxX);
+        range.MaxY = Math.Min(range.MaxY, bound.MaxY);
+        range.MaxZ = Math.Min(range.MaxZ, bound.MaxZ);
+        return range.MinX <= range.MaxX && range.MinY <= range.MaxY && range.MinZ <= range.MaxZ;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>One ray query's parameters and results: the nearest hit, or the nearest hits sorted into a buffer.</summary>
+    private struct RayQuery
+    {
+        public readonly Vector3 Origin;
+        public readonly Vector3 Direction;
+        public readonly Vector3 InverseDirection;
+        public readonly float MaxDistance;
+        public readonly int LayerMask;
+        public readonly bool HitTriggers;
+        public readonly bool IsValid;
+        public readonly RaycastHit[]? Buffer;
+        public int Stamp;
+        public int Count;
+        public Collider? Nearest;
+        public float NearestDistance;
+        public Vector3 NearestNormal;
+
+        public RayQuery(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, RaycastHit[]? buffer)
+        {
+            var lengthSquared = direction.LengthSquared();
+            IsValid = IsFinite(origin) && float.IsFinite(lengthSquared) && lengthSquared > 1e-20f && maxDistance >= 0f;
+            Origin = origin;
+            Direction = IsValid ? direction / MathF.Sqrt(lengthSquared) : Vector3.UnitZ;
+            InverseDirection = ShapeQueries.InverseDirection(Direction);
+            MaxDistance = maxDistance;
+            LayerMask = layerMask;
+            HitTriggers = hitTriggers;
+            Buffer = buffer;
+        }
+
+        /// <summary>Hits at or beyond this distance cannot change the answer.</summary>
+        public readonly float Limit => Buffer is null
+            ? (Nearest is null ? MaxDistance : NearestDistance)
+            : (Count == Buffer.Length ? Buffer[Count - 1].Distance : MaxDistance);
+
+        public void Add(Collider collider, float distance, Vector3 normal)
+        {
+            if (Buffer is null)
+            {
+                if (Nearest is null || distance < NearestDistance)
+                {
+                    Nearest = collider;
+                    NearestDistance = distance;
+                    NearestNormal = normal;
+                }
+
+                return;
+            }
+
+            // Insertion into the sorted buffer; the farthest falls off when it is full.
+            int index;
+            if (Count == Buffer.Length)
+            {
+                if (distance >= Buffer[Count - 1].Distance)
+                {
+                    return;
+                }
+
+                index = Count - 1;
+            }
+            else
+            {
+                index = Count++;
+            }
+
+            while (index > 0 && Buffer[index - 1].Distance > distance)
+            {
+                Buffer[index] = Buffer[index - 1];
+                index--;
+            }
+
+            Buffer[index] = new RaycastHit { Distance = distance, Normal = normal, Collider = collider };
+        }
+    }
+}

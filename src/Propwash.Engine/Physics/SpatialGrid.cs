@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Propwash.Engine.Physics;
+
+/// <summary>An inclusive box of grid cells.</summary>
+internal struct CellRange
+{
+    public int MinX;
+    public int MinY;
+    public int MinZ;
+    public int MaxX;
+    public int MaxY;
+    public int MaxZ;
+
+    public readonly long CellCount => (long)(MaxX - MinX + 1) * (MaxY - MinY + 1) * (MaxZ - MinZ + 1);
+
+    public readonly bool SameAs(in CellRange other) =>
+        MinX == other.MinX && MinY == other.MinY && MinZ == other.MinZ
+        && MaxX == other.MaxX && MaxY == other.MaxY && MaxZ == other.MaxZ;
+}
+
+/// <summary>
+/// A uniform spatial hash: each cell of side <see cref="CellSize"/> that some collider's bounds touch
+/// lists those colliders. Empty cells are dropped and their lists reused, so a scene that keeps moving
+/// allocates nothing once the pools have grown.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>Cell coordinates are packed in 21 bits each; bounds beyond this many cells stay out of the grid.</summary>
+    public const int MaxCoordinate = (1 << 20) - 2;
+
+    private const int Offset = 1 << 20;
+
+    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly Stack<List<Collider>> _freeLists = new();
+    private float _inverseCellSize;
+
+    public SpatialGrid(float cellSize) => SetCellSize(cellSize);
+
+    public float CellSize { get; private set; }
+
+    public int CellCount => _cells.Count;
+
+    /// <summary>A loose bound on the occupied cells: grows on insert, tightened by <see cref="SetOccupied"/>.</summary>
+    public CellRange Occupied;
+
+    public bool HasOccupied;
+
+    public void SetCellSize(float cellSize)
+    {
+        CellSize = cellSize;
+        _inverseCellSize = 1f / cellSize;
+    }
+
+    /// <summary>The cells the bounds cover; false when they reach beyond the grid's coordinates.</summary>
+    public bool TryGetRange(in Aabb bounds, out CellRange range)
+    {
+        range = default;
+        if (!bounds.IsFinite)
+        {
+            return false;
+        }
+
+        var min = bounds.Min * _inverseCellSize;
+        var max = bounds.Max * _inverseCellSize;
+        if (min.X < -MaxCoordinate || min.Y < -MaxCoordinate || min.Z < -MaxCoordinate
+            || max.X > MaxCoordinate || max.Y > MaxCoordinate || max.Z > MaxCoordinate)
+        {
+            return false;
+        }
+
+        range.MinX = (int)MathF.Floor(min.X);
+        range.MinY = (int)MathF.Floor(min.Y);
+        range.MinZ = (int)MathF.Floor(min.Z);
+        range.MaxX = (int)MathF.Floor(max.X);
+        range.MaxY = (int)MathF.Floor(max.Y);
+        range.MaxZ = (int)MathF.Floor(max.Z);
+        return true;
+    }
+
+    public int CellOf(float coordinate) => (int)MathF.Floor(coordinate * _inverseCellSize);
+
+    public void Insert(Collider collider, in CellRange range)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var list))
+                    {
+                        list = _freeLists.Count > 0 ? _freeLists.Pop() : [];
+                        _cells.Add(key, list);
+                    }
+
+                    list.Add(collider);
+                }
+            }
+        }
+
+        Grow(range);
+    }
+
+    public void Remove(Collider collider, in CellRange range)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var list))
+                    {
+                        continue;
+                    }
+
+                    // Swap-remove: order inside a cell carries no meaning beyond determinism.
+                    var index = list.IndexOf(collider);
+                    if (index >= 0)
+                    {
+                        list[index] = list[^1];
+                        list.RemoveAt(list.Count - 1);
+                    }
+
+                    if (list.Count == 0)
+                    {
+                        _cells.Remove(key);
+                        _freeLists.Push(list);
+                    }
+                }
+            }
+        }
+    }
+
+    public List<Collider>? Get(int x, int y, int z) => _cells.TryGetValue(Key(x, y, z), out var list) ? list : null;
+
+    /// <summary>Replaces the loose occupied bound with a tight one computed by the caller.</summary>
+    public void SetOccupied(in CellRange range, bool any)
+    {
+        Occupied = range;
+        HasOccupied = any;
+    }
+
+    public void Clear()
+    {
+        foreach (var list in _cells.Values)
+        {
+            list.Clear();
+            _freeLists.Push(list);
+        }
+
+        _cells.Clear();
+        HasOccupied = false;
+    }
+
+    /// <summary>World-space box of the occupied cells.</summary>
+    public Aabb OccupiedBounds() => new(
+        new Vector3(Occupied.MinX, Occupied.MinY, Occupied.MinZ) * CellSize,
+        new Vector3(Occupied.MaxX + 1, Occupied.MaxY + 1, Occupied.MaxZ + 1) * CellSize);
+
+    private void Grow(in CellRange range)
+    {
+        if (!HasOccupied)
+        {
+            Occupied = range;
+            HasOccupied = true;
+            return;
+        }
+
+        Occupied.MinX = Math.Min(Occupied.MinX, range.MinX);
+        Occupied.MinY = Math.Min(Occupied.MinY, range.MinY);
+        Occupied.MinZ = Math.Min(Occupied.MinZ, range.MinZ);
+        Occupied.MaxX = Math.Max(Occupied.MaxX, range.MaxX);
+        Occupied.MaxY = Math.Max(Occupied.MaxY, range.MaxY);
+        Occupied.MaxZ = Math.Max(Occupied.MaxZ, range.MaxZ);
+    }
+
+    private static long Key(int x, int y, int z) =>
+        ((long)(x + Offset) << 42) | ((long)(y + Offset) << 21) | (long)(z + Offset);
+}
