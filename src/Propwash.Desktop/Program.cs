@@ -2,6 +2,7 @@ using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Hosting;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Services;
+using Propwash.Game;
 
 namespace Propwash.Desktop;
 
@@ -32,9 +33,6 @@ internal static class Program
         }
     }
 
-    private static int Validate(string? contentDir, TextWriter output)
-    {
-        output.WriteLine("validate: there is no content to check yet");
-        return 0;
-    }
+    private static int Validate(string? contentDir, TextWriter output) =>
+        ContentValidator.Validate(contentDir ?? Path.Combine(AppContext.BaseDirectory, "content"), output);
 }

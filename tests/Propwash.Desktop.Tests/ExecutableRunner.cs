@@ -17,7 +17,7 @@ internal static class ExecutableRunner
     }
 
     public static Result Run(IEnumerable<string> args, string stateDir, string? wrapper = null,
-        IEnumerable<string>? wrapperArgs = null, TimeSpan? timeout = null)
+        IEnumerable<string>? wrapperArgs = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(wrapper ?? ExecutablePath)
         {
@@ -45,6 +45,10 @@ internal static class ExecutableRunner
         start.Environment["XDG_STATE_HOME"] = stateDir;
         start.Environment["XDG_CONFIG_HOME"] = stateDir;
         start.Environment["XDG_DATA_HOME"] = stateDir;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {start.FileName}");
         var output = process.StandardOutput.ReadToEndAsync();

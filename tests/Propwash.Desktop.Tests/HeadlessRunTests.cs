@@ -14,6 +14,19 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_mode_says_so_and_exits_1_instead_of_crashing()
+    {
+        using var temp = new TempFolder();
+
+        var run = ExecutableRunner.Run(["--frames", "5", "--data-dir", temp.Path], temp.Path,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.Output + run.Error);
+        Assert.Contains("--headless", run.Output + run.Error);
+    }
+
+    [Fact]
     public void An_unknown_option_exits_2_with_the_usage()
     {
         using var temp = new TempFolder();

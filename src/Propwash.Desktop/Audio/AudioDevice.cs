@@ -10,6 +10,7 @@ namespace Propwash.Desktop.Audio;
 internal sealed class AudioDevice : IDisposable
 {
     private bool _muted;
+    private bool _gameMuted;
     private float _volume = 1f;
 
     private AudioDevice(bool ready) => Ready = ready;
@@ -46,13 +47,32 @@ internal sealed class AudioDevice : IDisposable
         }
     }
 
-    public float Volume
+    /// <summary>The game's own master mute (its sound switch).</summary>
+    public bool GameMuted
+    {
+        get => _gameMuted;
+        set
+        {
+            if (_gameMuted != value)
+            {
+                _gameMuted = value;
+                Apply();
+            }
+        }
+    }
+
+    /// <summary>The game's master volume, 0..1.</summary>
+    public float GameVolume
     {
         get => _volume;
         set
         {
-            _volume = Math.Clamp(value, 0f, 1f);
-            Apply();
+            value = Math.Clamp(value, 0f, 1f);
+            if (_volume != value)
+            {
+                _volume = value;
+                Apply();
+            }
         }
     }
 
@@ -60,7 +80,7 @@ internal sealed class AudioDevice : IDisposable
     {
         if (Ready)
         {
-            Raylib.SetMasterVolume(_muted ? 0f : _volume);
+            Raylib.SetMasterVolume(_muted || _gameMuted ? 0f : _volume);
         }
     }
 

@@ -33,6 +33,22 @@ internal sealed class DemoSpinner : Component, IUpdate
     }
 }
 
+/// <summary>Scrolls its renderer's texture, the way the game's water and clouds move.</summary>
+internal sealed class DemoTextureScroll : Component, IUpdate
+{
+    public Vector2 Speed { get; set; }
+
+    public void Update()
+    {
+        var material = GetComponent<MeshRenderer>()?.SharedMaterial;
+        if (material is not null)
+        {
+            var offset = material.TextureOffset + (Speed * Time.DeltaTime);
+            material.TextureOffset = new Vector2(offset.X % 1f, offset.Y % 1f);
+        }
+    }
+}
+
 /// <summary>Circles the camera around the centre of the scene, looking at it.</summary>
 internal sealed class DemoCameraOrbit : Component, IUpdate
 {

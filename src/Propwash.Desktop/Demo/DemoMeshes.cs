@@ -1,4 +1,5 @@
 using System.Numerics;
+using Propwash.Engine;
 using Propwash.Engine.Rendering;
 
 namespace Propwash.Desktop.Demo;
@@ -57,6 +58,7 @@ internal static class DemoMeshes
     public static Mesh Plane(string name, float size, int cells)
     {
         var positions = new List<Vector3>();
+        var uvs = new List<Vector2>();
         var indices = new List<int>();
         var step = size / cells;
         var half = size / 2f;
@@ -65,6 +67,7 @@ internal static class DemoMeshes
             for (var x = 0; x <= cells; x++)
             {
                 positions.Add(new Vector3(-half + (x * step), 0f, -half + (z * step)));
+                uvs.Add(new Vector2((float)x / cells, (float)z / cells));
             }
         }
 
@@ -83,7 +86,26 @@ internal static class DemoMeshes
 
         var normals = new Vector3[positions.Count];
         Array.Fill(normals, Vector3.UnitY);
-        return new Mesh(name, [.. positions], normals, [.. indices]);
+        return new Mesh(name, [.. positions], normals, [.. indices], [.. uvs]);
+    }
+
+    /// <summary>Soft light ripples on white, to be tinted by the material: a tiling texture for the sea.</summary>
+    public static Texture Ripples(int size = 64)
+    {
+        var texture = new Texture("ripples", size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var u = x * MathF.Tau / size;
+                var v = y * MathF.Tau / size;
+                var wave = (MathF.Sin(u * 2f + MathF.Sin(v * 3f)) + MathF.Sin(v * 4f + MathF.Cos(u))) * 0.25f;
+                var shade = 0.88f + (0.12f * wave);
+                texture.SetPixel(x, y, new Color(shade, shade, shade));
+            }
+        }
+
+        return texture;
     }
 
     /// <summary>One vertex per corner per face, so that each face is lit flat; each face is wound to face away from the centre.</summary>

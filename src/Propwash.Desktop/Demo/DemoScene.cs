@@ -1,6 +1,7 @@
 using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Rendering;
+using Propwash.Engine.Rendering.Particles;
 
 namespace Propwash.Desktop.Demo;
 
@@ -11,6 +12,8 @@ namespace Propwash.Desktop.Demo;
 internal static class DemoScene
 {
     public const int Index = 0;
+
+    public const string Name = "demo";
 
     public static readonly SkyMaterial DaySky = new("demo-day")
     {
@@ -30,7 +33,7 @@ internal static class DemoScene
         StarCount = 1500,
     };
 
-    public static void Register(World world) => world.Scenes.Register(Index, "demo", Build);
+    public static void Register(World world) => world.Scenes.Register(Index, Name, Build);
 
     private static IEnumerable<float> Build(Scene scene)
     {
@@ -50,11 +53,19 @@ internal static class DemoScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClip = 1500f;
-        cameraObject.AddComponent<DemoCameraOrbit>();
+        var orbit = cameraObject.AddComponent<DemoCameraOrbit>();
+        DemoCanvas.Build(scene, orbit, dayNight);
 
         var sea = scene.CreateObject("Sea");
-        sea.AddComponent<MeshRenderer>().SharedMaterial = new Material("sea") { Color = new Color(0.12f, 0.42f, 0.6f) };
-        sea.GetComponent<MeshRenderer>()!.Mesh = DemoMeshes.Plane("sea", 3000f, 30);
+        var seaRenderer = sea.AddComponent<MeshRenderer>();
+        seaRenderer.Mesh = DemoMeshes.Plane("sea", 3000f, 30);
+        seaRenderer.SharedMaterial = new Material("sea")
+        {
+            Color = new Color(0.14f, 0.45f, 0.65f),
+            MainTexture = DemoMeshes.Ripples(),
+            TextureScale = new Vector2(120f, 120f),
+        };
+        sea.AddComponent<DemoTextureScroll>().Speed = new Vector2(0.02f, 0.05f);
         yield return 0.2f;
 
         Mesh[] shapes = [DemoMeshes.Cube(), DemoMeshes.Icosahedron()];
@@ -86,6 +97,10 @@ internal static class DemoScene
                 spinner.DegreesPerSecond = new Vector3(random.Range(-30f, 30f), random.Range(-60f, 60f), 0f);
                 spinner.BobHeight = random.Range(0.5f, 2f);
                 spinner.BobPhase = random.Range(0f, 6.28f);
+                if (x % 6 == 3 && z % 6 == 3)
+                {
+                    DemoCanvas.AddHealthBar(scene, shape.Transform, camera, x + z);
+                }
             }
 
             yield return 0.2f + (0.7f * z / side);
@@ -102,6 +117,46 @@ internal static class DemoScene
             renderer.SharedMaterial = cloud;
         }
 
+        AddSmoke(scene, new Vector3(-20f, 0f, 10f));
+        AddSmoke(scene, new Vector3(35f, 0f, -25f));
+        AddSparks(scene, new Vector3(0f, 20f, 0f));
         yield return 1f;
+    }
+
+    private static void AddSmoke(Scene scene, Vector3 position)
+    {
+        var smoke = scene.CreateObject("Smoke");
+        smoke.Transform.Position = position;
+        smoke.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+        var effect = smoke.AddComponent<ParticleEffect>();
+        effect.SimulationSpace = ParticleSimulationSpace.World;
+        effect.EmissionRate = 14f;
+        effect.StartLifetime = new FloatRange(4f, 6f);
+        effect.StartSpeed = new FloatRange(3f, 5f);
+        effect.StartSize = new FloatRange(3f, 5f);
+        effect.StartRotation = new FloatRange(0f, 360f);
+        effect.RotationSpeed = new FloatRange(-20f, 20f);
+        effect.ConeAngle = 12f;
+        effect.ShapeRadius = 1.5f;
+        effect.StartColor = new Color(0.35f, 0.35f, 0.38f, 0.8f);
+        effect.SizeOverLifetime = Curve.Linear(0f, 0.6f, 1f, 2.5f);
+        effect.ColorOverLifetime = ColorGradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
+    }
+
+    private static void AddSparks(Scene scene, Vector3 position)
+    {
+        var sparks = scene.CreateObject("Sparks");
+        sparks.Transform.Position = position;
+        var effect = sparks.AddComponent<ParticleEffect>();
+        effect.Shape = ParticleShape.Sphere;
+        effect.ShapeRadius = 0.5f;
+        effect.Blend = ParticleBlend.Additive;
+        effect.EmissionRate = 40f;
+        effect.StartLifetime = new FloatRange(0.6f, 1.2f);
+        effect.StartSpeed = new FloatRange(4f, 9f);
+        effect.StartSize = new FloatRange(0.6f, 1.2f);
+        effect.Gravity = 6f;
+        effect.StartColor = new Color(1f, 0.7f, 0.25f);
+        effect.ColorOverLifetime = ColorGradient.Between(Color.White, new Color(1f, 0.3f, 0.1f, 0f));
     }
 }

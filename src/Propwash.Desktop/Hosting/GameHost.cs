@@ -9,6 +9,7 @@ using Propwash.Desktop.Window;
 using Propwash.Engine;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Services;
+using Propwash.Engine.Ui;
 using Raylib_cs;
 
 namespace Propwash.Desktop.Hosting;
@@ -31,44 +32,67 @@ internal sealed class GameHost
         _log = log;
     }
 
-    public int Run() => _options.Headless ? RunHeadless() : RunWindowed();
+    public int Run()
+    {
+        using var services = HostServices.Open(_folders, _log);
+        return _options.Headless ? RunHeadless(services) : RunWindowed(services);
+    }
 
-    private World CreateWorld(IHaptics haptics, int width, int height)
+    private World CreateWorld(HostServices services, IHaptics haptics, int width, int height, ITextMeasurer? textMeasurer = null)
     {
         var world = new World(new WorldOptions
         {
             Seed = _options.Seed ?? Environment.TickCount,
             Log = _log,
+            Store = services.Store,
+            Analytics = services.Analytics,
             Haptics = haptics,
             ScreenWidth = width,
             ScreenHeight = height,
         });
         world.Haptics.Initialize();
+        if (textMeasurer is not null)
+        {
+            // Before the first scene, so that its layout measures with the real font.
+            UiSystem.Get(world).TextMeasurer = textMeasurer;
+        }
+
         GameSetup.Register(world);
         world.Scenes.LoadSceneNow(GameSetup.FirstScene);
         return world;
     }
 
-    private int RunHeadless()
+    private int RunHeadless(HostServices services)
     {
-        var world = CreateWorld(new NoHaptics(), 1280, 720);
+        var world = CreateWorld(services, new NoHaptics(), 1280, 720);
+        using var audio = new AudioPlayer(AudioDevice.Silent());
+        // Ctrl+C ends a headless run like the last frame would: cleanly, with its stats.
+        var interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            interrupted = true;
+        };
+        Console.CancelKeyPress += onCancel;
         var frames = 0L;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (_options.Frames is not { } limit || frames < limit)
+        while (!Volatile.Read(ref interrupted) && (_options.Frames is not { } limit || frames < limit))
         {
             world.Frame(HostOptions.HeadlessFrameTime);
+            audio.Update(world);
             frames++;
             var now = clock.Elapsed.TotalSeconds;
             _stats.Record(now - last);
             last = now;
         }
 
+        Console.CancelKeyPress -= onCancel;
         ReportStats();
         return 0;
     }
 
-    private int RunWindowed()
+    private int RunWindowed(HostServices services)
     {
         using var window = GameWindow.Open(new WindowSettings(), "Propwash", _options.Debug, _log);
         if (window is null)
@@ -84,33 +108,45 @@ internal sealed class GameHost
         }
 
         var input = new DesktopInput(_log, _options.Debug);
-        var world = CreateWorld(new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var measurer = new FontMeasurer(fonts);
+        var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
         window.FocusChanged += focused =>
         {
             audio.Muted = !focused;
             world.RaiseFocusChanged(focused);
         };
-        using var scene = new SceneRenderer();
+        using var resources = new GpuResources();
+        using var scene = new SceneRenderer(resources);
+        var ui = new UiRenderer(resources, fonts, measurer);
+        using var player = new AudioPlayer(audio);
         var overlay = new DemoOverlay();
 
         var frames = 0L;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var exitCode = 0;
-        while (!window.CloseRequested)
+        var lastFrame = false;
+        while (!lastFrame)
         {
+            // Closing the window still draws one more frame, so that --screenshot gets its picture.
+            var closing = window.CloseRequested;
             window.HandleWindowKeys();
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             world.Screen.Resize(width, height);
             input.Poll(world.Input, Raylib.GetScreenHeight(), window.EnterConsumed);
             world.Frame(Raylib.GetFrameTime());
+            player.Update(world);
             frames++;
-            var lastFrame = _options.Frames is { } limit && frames >= limit;
+            lastFrame = closing || (_options.Frames is { } limit && frames >= limit);
 
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);
-            overlay.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetFPS());
+            ui.Draw(world, Raylib.GetScreenHeight());
+            if (world.Scene.Name == DemoScene.Name)
+            {
+                overlay.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetFPS());
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 window.SavePicture(ScreenshotFiles.NextFreePath(_folders.ScreenshotsFolder));
@@ -122,13 +158,10 @@ internal sealed class GameHost
             }
 
             Raylib.EndDrawing();
+            resources.EndFrame();
             var now = clock.Elapsed.TotalSeconds;
             _stats.Record(now - last);
             last = now;
-            if (lastFrame)
-            {
-                break;
-            }
         }
 
         ReportStats();

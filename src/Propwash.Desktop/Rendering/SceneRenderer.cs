@@ -1,6 +1,7 @@
 using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Rendering;
+using Propwash.Engine.Rendering.Particles;
 using Raylib_cs;
 using EngineMesh = Propwash.Engine.Rendering.Mesh;
 using EngineMaterial = Propwash.Engine.Rendering.Material;
@@ -11,18 +12,21 @@ namespace Propwash.Desktop.Rendering;
 /// <summary>
 /// Draws the scene from the engine's main camera: sky, then opaque meshes batched by mesh and
 /// material (instanced when a batch is big enough), then transparent ones back to front without
-/// writing depth. Renderers the visibility pass found outside the view are skipped.
+/// writing depth, world-space canvases, and particles. Renderers the visibility pass found outside
+/// the view are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>From this many copies of one mesh and material, one instanced draw beats single draws.</summary>
     private const int InstancingThreshold = 6;
-    private const int UnusedFramesBeforeDroppingBatch = 300;
+    private const int UnusedFramesBeforeDroppingBatch = 1800;
 
-    private readonly GpuResources _resources = new();
+    private readonly GpuResources _resources;
     private readonly LitShader _single;
     private readonly LitShader _instanced;
     private readonly SkyRenderer _sky = new();
+    private readonly ParticleRenderer _particles = new();
+    private readonly WorldCanvasRenderer _worldCanvases = new();
     private readonly RlMaterial _singleMaterial;
     private readonly RlMaterial _instancedMaterial;
     private readonly Dictionary<BatchKey, Batch> _batches = [];
@@ -56,8 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    public SceneRenderer()
+    public SceneRenderer(GpuResources resources)
     {
+        _resources = resources;
         _single = LitShader.Load(instanced: false);
         _instanced = LitShader.Load(instanced: true);
         _singleMaterial = Raylib.LoadMaterialDefault();
@@ -71,6 +76,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawnRenderers { get; private set; }
 
+    public int DrawnParticles => _particles.DrawnParticles;
+
     public void Draw(World world, int renderWidth, int renderHeight)
     {
         _frame++;
@@ -81,7 +88,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is null || !camera.Enabled)
         {
             Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.FogColor));
-            _resources.EndFrame();
             return;
         }
 
@@ -100,8 +106,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instanced.SetFrame(lighting);
         DrawOpaque();
         DrawTransparent();
+        _worldCanvases.Draw(world, _resources);
+        _particles.Draw(_resources, lighting, camera.Transform.Right, camera.Transform.Up);
         End3D();
-        _resources.EndFrame();
         DropStaleBatches();
     }
 
@@ -109,10 +116,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _activeBatches.Clear();
         _transparentCount = 0;
+        _particles.Clear();
         var renderers = world.Visibility.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer renderer || !renderer.IsVisible || !renderer.Show || !renderer.Enabled)
+            var candidate = renderers[i];
+            if (!candidate.IsVisible || !candidate.Show || !candidate.Enabled)
+            {
+                continue;
+            }
+
+            if (candidate is ParticleEffect effect)
+            {
+                _particles.Add(effect);
+                continue;
+            }
+
+            if (candidate is not MeshRenderer renderer)
             {
                 continue;
             }
@@ -244,6 +264,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(_saved2DModelView);
     }
 
+    // UnloadMaterial also unloads a custom shader and the maps' textures, which have owners of
+    // their own here; handing it the defaults leaves it only the maps array to free.
+    private void ReleaseMaterial(RlMaterial material)
+    {
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        for (var i = 0; i < 12; i++)
+        {
+            material.Maps[i].Texture = default;
+        }
+
+        Raylib.UnloadMaterial(material);
+    }
+
     private void DropStaleBatches()
     {
         if (_frame % 120 != 0)
@@ -270,9 +303,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ReleaseMaterial(_singleMaterial);
+        ReleaseMaterial(_instancedMaterial);
         _sky.Dispose();
         _single.Dispose();
         _instanced.Dispose();
-        _resources.Dispose();
     }
 }

@@ -30,6 +30,25 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>Draws text that the caller already holds as null-terminated UTF-8 (numbers formatted in place).</summary>
+    public void Draw(ReadOnlySpan<byte> utf8, Vector2 position, float pixelSize, Color color)
+    {
+        var font = FontFor(pixelSize);
+        fixed (byte* bytes = utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, position, pixelSize, 0f, color);
+        }
+    }
+
+    public Vector2 Measure(ReadOnlySpan<byte> utf8, float pixelSize)
+    {
+        var font = FontFor(pixelSize);
+        fixed (byte* bytes = utf8)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, 0f);
+        }
+    }
+
     public Vector2 Measure(string text, float pixelSize)
     {
         var font = FontFor(pixelSize);

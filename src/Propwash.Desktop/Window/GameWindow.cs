@@ -35,6 +35,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null with a line in the log when there is no display.</summary>
     public static GameWindow? Open(WindowSettings settings, string title, bool verbose, Log log)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error($"window: {problem}; use --headless to run without a window");
+            return null;
+        }
+
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync)

@@ -1,0 +1,66 @@
+using Propwash.Engine.Ui;
+
+namespace Propwash.Desktop.Text;
+
+/// <summary>
+/// The interface toolkit's text metrics from the shipped font: glyph advances read once from a
+/// large atlas, so that layout matches what Raylib draws and measuring allocates nothing.
+/// </summary>
+internal sealed unsafe class FontMeasurer : ITextMeasurer
+{
+    /// <summary>Distance between baselines as a share of the font size (DejaVu Sans' own is 1.164).</summary>
+    public const float LineHeightFactor = 1.17f;
+
+    private const int DirectCodepoints = 0x500;
+    private const float MeasuringSize = 64f;
+
+    private readonly float[] _advances = new float[DirectCodepoints];
+    private readonly Dictionary<int, float> _otherAdvances = [];
+    private readonly float _fallback;
+
+    public FontMeasurer(FontLibrary fonts)
+    {
+        var font = fonts.FontFor(MeasuringSize);
+        var scale = 1f / font.BaseSize;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX) * scale;
+            if (glyph.Value is >= 0 and < DirectCodepoints)
+            {
+                _advances[glyph.Value] = advance;
+            }
+            else
+            {
+                _otherAdvances[glyph.Value] = advance;
+            }
+        }
+
+        // Raylib draws a missing character as '?'.
+        _fallback = _advances['?'] > 0f ? _advances['?'] : 0.6f;
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        var width = 0f;
+        foreach (var c in text)
+        {
+            width += Advance(c);
+        }
+
+        return width * fontSize;
+    }
+
+    public float LineHeight(float fontSize) => LineHeightFactor * fontSize;
+
+    private float Advance(char c)
+    {
+        if (c < DirectCodepoints)
+        {
+            var advance = _advances[c];
+            return advance > 0f || c == '\0' ? advance : _fallback;
+        }
+
+        return _otherAdvances.TryGetValue(c, out var other) ? other : _fallback;
+    }
+}

@@ -1,0 +1,60 @@
+namespace Propwash.Engine.Hud;
+
+/// <summary>
+/// Keeps the live markers and marker renderers, and after the late callbacks lets each renderer place
+/// its markers from the main camera. Joins a world the first time a marker or renderer goes live.
+/// </summary>
+public sealed class MarkerSystem : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<Marker> _markers = [];
+    private readonly List<MarkerRenderer> _renderers = [];
+
+    private MarkerSystem(World world) => _world = world;
+
+    public static MarkerSystem Get(World world)
+    {
+        var system = world.GetSystem<MarkerSystem>();
+        if (system is null)
+        {
+            system = new MarkerSystem(world);
+            world.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    public IReadOnlyList<Marker> Markers => _markers;
+
+    public IReadOnlyList<MarkerRenderer> Renderers => _renderers;
+
+    void IWorldSystem.AfterLateUpdate() => PlaceAll();
+
+    /// <summary>Places every renderer's markers now (tests; the frame does it after the late callbacks).</summary>
+    public void PlaceAll()
+    {
+        var camera = _world.Visibility.MainCamera;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            _renderers[i].Place(_markers, camera);
+        }
+    }
+
+    internal void SetMarkerLive(Marker marker, bool live)
+    {
+        _markers.Remove(marker);
+        if (live)
+        {
+            _markers.Add(marker);
+        }
+    }
+
+    internal void SetRendererLive(MarkerRenderer renderer, bool live)
+    {
+        _renderers.Remove(renderer);
+        if (live)
+        {
+            _renderers.Add(renderer);
+        }
+    }
+}

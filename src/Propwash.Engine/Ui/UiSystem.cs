@@ -1,0 +1,366 @@
+using System.Numerics;
+
+namespace Propwash.Engine.Ui;
+
+/// <summary>
+/// The interface's part of the frame. Before anything else in a frame it routes the pointer events the
+/// host delivered; after the late callbacks it lays out every canvas (each rectangle's pivot moves to
+/// where its anchors put it) and rebuilds each canvas's draw list in hierarchy order. Joins a world
+/// the first time a canvas goes live, or through <see cref="Get"/>.
+/// </summary>
+public sealed class UiSystem : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _overlay = [];
+    private readonly List<Canvas> _worldSpace = [];
+    private readonly List<Selectable> _selectables = [];
+    private readonly PointerRouter _router;
+
+    private UiSystem(World world)
+    {
+        _world = world;
+        _router = new PointerRouter(this);
+        world.Screen.Resized += ForceLayout;
+    }
+
+    /// <summary>The world's interface system, added on first use.</summary>
+    public static UiSystem Get(World world)
+    {
+        var system = world.GetSystem<UiSystem>();
+        if (system is null)
+        {
+            system = new UiSystem(world);
+            world.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <summary>Glyph metrics for text sizes and wrapping; the host sets the real font's.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new FixedTextMeasurer();
+
+    /// <summary>Pixels the pointer must move before a drag taken by another object than the pressed one begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Screen-space canvases in drawing order (lowest sort order first); the last is hit first.</summary>
+    public IReadOnlyList<Canvas> OverlayCanvases
+    {
+        get
+        {
+            RefreshOrder();
+            return _overlay;
+        }
+    }
+
+    /// <summary>World-space canvases, drawn with the 3D view.</summary>
+    public IReadOnlyList<Canvas> WorldCanvases
+    {
+        get
+        {
+            RefreshOrder();
+            return _worldSpace;
+        }
+    }
+
+    /// <summary>A press is being held (it went down over the interface or not).</summary>
+    public bool IsPointerPressed => _router.IsPressed;
+
+    /// <summary>The object that took the current press, or null.</summary>
+    public SceneObject? PressedObject => _router.PressObject;
+
+    void IWorldSystem.BeforeFrame()
+    {
+        var events = _world.Input.PointerEvents;
+        if (events.Count == 0)
+        {
+            return;
+        }
+
+        ForceLayout();
+        for (var i = 0; i < events.Count; i++)
+        {
+            _router.Handle(events[i]);
+        }
+    }
+
+    void IWorldSystem.AfterLateUpdate()
+    {
+        ForceLayout();
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            _selectables[i].UpdateTint();
+        }
+
+        for (var i = 0; i < _overlay.Count; i++)
+        {
+            BuildDrawList(_overlay[i]);
+        }
+
+        for (var i = 0; i < _worldSpace.Count; i++)
+        {
+            BuildDrawList(_worldSpace[i]);
+        }
+    }
+
+    void IWorldSystem.SceneSwitched(Scene scene) => _router.Reset();
+
+    /// <summary>Lays out every canvas now; rectangles then hold their places for this window size.</summary>
+    public void ForceLayout()
+    {
+        RefreshOrder();
+        for (var i = 0; i < _overlay.Count; i++)
+        {
+            if (_overlay[i].RectTransform is { } root)
+            {
+                Drive(_overlay[i], root);
+                LayoutBelow(root);
+            }
+        }
+
+        for (var i = 0; i < _worldSpace.Count; i++)
+        {
+            if (_worldSpace[i].RectTransform is { } root)
+            {
+                root.Sync();
+                root.Fitter?.Apply();
+                LayoutBelow(root);
+            }
+        }
+    }
+
+    /// <summary>The top-most live graphic that takes the pointer at this screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        RefreshOrder();
+        for (var i = _overlay.Count - 1; i >= 0; i--)
+        {
+            if (_overlay[i].RectTransform is { } root && HitTest(root, screenPoint) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    internal void SetCanvasLive(Canvas canvas, bool live)
+    {
+        _canvases.Remove(canvas);
+        if (live)
+        {
+            _canvases.Add(canvas);
+            CanvasChanged(canvas);
+        }
+        else if (canvas.RectTransform is { } rect && rect.DrivingCanvas == canvas)
+        {
+            rect.ReleaseFromCanvas();
+        }
+    }
+
+    /// <summary>A canvas went live or changed its settings: its rectangle takes the window's size at once.</summary>
+    internal void CanvasChanged(Canvas canvas)
+    {
+        RefreshOrder();
+        if (_overlay.Contains(canvas) && canvas.RectTransform is { } root)
+        {
+            Drive(canvas, root);
+        }
+    }
+
+    private void Drive(Canvas canvas, RectTransform root)
+    {
+        var scale = canvas.ComputeScaleFactor();
+        var screen = _world.Screen;
+        var pixels = new Vector2(screen.Width, screen.Height);
+        root.DriveAsCanvasRoot(canvas, pixels / scale, new Vector3(pixels * 0.5f, 0f), scale);
+    }
+
+    internal void SetSelectableLive(Selectable selectable, bool live)
+    {
+        _selectables.Remove(selectable);
+        if (live)
+        {
+            _selectables.Add(selectable);
+        }
+    }
+
+    private void RefreshOrder()
+    {
+        // Nesting can change with any re-parenting, so it is checked each time; the lists are short.
+        _overlay.Clear();
+        _worldSpace.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsRootCanvas || canvas.RectTransform is not { } rect)
+            {
+                canvas.CommandList.Clear();
+                if (canvas.RectTransform is { } nested && nested.DrivingCanvas == canvas)
+                {
+                    nested.ReleaseFromCanvas();
+                }
+
+                continue;
+            }
+
+            if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
+            {
+                if (rect.DrivingCanvas == canvas)
+                {
+                    rect.ReleaseFromCanvas();
+                }
+
+                _worldSpace.Add(canvas);
+                continue;
+            }
+
+            // Stable insertion by sort order: equal orders keep the order they went live in.
+            var at = _overlay.Count;
+            while (at > 0 && _overlay[at - 1].SortOrder > canvas.SortOrder)
+            {
+                at--;
+            }
+
+            _overlay.Insert(at, canvas);
+        }
+
+    }
+
+    private static void LayoutBelow(Transform node)
+    {
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (child is RectTransform rect)
+            {
+                rect.Sync();
+                rect.Fitter?.Apply();
+            }
+
+            LayoutBelow(child);
+        }
+    }
+
+    private static Graphic? HitTest(Transform node, Vector2 point)
+    {
+        if (!node.SceneObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var rect = node as RectTransform;
+        if (rect is not null)
+        {
+            if (rect.Group is { BlocksRaycasts: false })
+            {
+                return null;
+            }
+
+            if (rect.Mask is not null && !rect.ContainsScreenPoint(point))
+            {
+                return null;
+            }
+        }
+
+        // Later children draw above earlier ones, and children above their parent.
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            if (HitTest(node.GetChild(i), point) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        if (rect?.Graphic is { RaycastTarget: true } graphic && rect.ContainsScreenPoint(point))
+        {
+            return graphic;
+        }
+
+        return null;
+    }
+
+    private static void BuildDrawList(Canvas canvas)
+    {
+        var commands = canvas.CommandList;
+        commands.Clear();
+        if (canvas.RectTransform is not { } root)
+        {
+            return;
+        }
+
+        var clipping = canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
+        Emit(commands, root, 1f, false, default, clipping);
+    }
+
+    private static void Emit(List<UiDrawCommand> commands, Transform node, float alpha, bool clipped, Rect clip, bool clipping)
+    {
+        if (!node.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (node is RectTransform rect)
+        {
+            if (rect.Group is { } group)
+            {
+                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            }
+
+            if (rect.Graphic is { } graphic && alpha > 0f)
+            {
+                var command = Place(rect, graphic, alpha, clipped, clip);
+                if (command.Color.A > 0f)
+                {
+                    commands.Add(command);
+                }
+            }
+
+            if (clipping && rect.Mask is not null)
+            {
+                var own = rect.ScreenRect;
+                clip = clipped ? clip.Intersect(own) : own;
+                clipped = true;
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Emit(commands, node.GetChild(i), alpha, clipped, clip, clipping);
+        }
+    }
+
+    private static UiDrawCommand Place(RectTransform rect, Graphic graphic, float alpha, bool clipped, Rect clip)
+    {
+        var local = rect.LaidOutRect;
+        var m = rect.LocalToWorld;
+        var axisX = new Vector2(m.M11, m.M12);
+        var axisY = new Vector2(m.M21, m.M22);
+        var center = Vector3.Transform(new Vector3(local.Center, 0f), m);
+        var size = new Vector2(local.Width * axisX.Length(), local.Height * axisY.Length());
+        var color = graphic.Color;
+        var tint = graphic.TintColor;
+        var command = new UiDrawCommand
+        {
+            Kind = graphic.DrawKind,
+            Source = graphic,
+            ScreenRect = Rect.FromCenter(new Vector2(center.X, center.Y), size),
+            Rotation = MathF.Atan2(axisX.Y, axisX.X) * SpaceMath.Rad2Deg,
+            LocalToWorld = m,
+            LocalRect = local,
+            Scale = axisY.Length(),
+            Color = new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A * alpha),
+            Clipped = clipped,
+            ClipRect = clip,
+            UvScale = Vector2.One,
+            FillAmount = 1f,
+        };
+        graphic.Describe(ref command);
+        return command;
+    }
+}
