@@ -8,7 +8,8 @@ public static class ContentValidator
 {
     public const int ExitOk = 0;
     public const int ExitInvalid = 1;
-    public const int ExitNoContent = 2;
+    // 2 is the usage error of the command line; a missing folder gets its own code.
+    public const int ExitNoContent = 3;
 
     public static int Validate(string contentDir, TextWriter output)
     {
