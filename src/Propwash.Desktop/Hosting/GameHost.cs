@@ -143,7 +143,7 @@ internal sealed class GameHost
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);
             ui.Draw(world, Raylib.GetScreenHeight());
-            if (world.Scene.Name == DemoScene.Name)
+            if (world.Scene.Name == Content.Scenes.Demo.DemoScene.Name)
             {
                 overlay.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetFPS());
             }

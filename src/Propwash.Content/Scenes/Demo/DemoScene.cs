@@ -3,15 +3,16 @@ using Propwash.Engine;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Rendering.Particles;
 
-namespace Propwash.Desktop.Demo;
+namespace Propwash.Content.Scenes.Demo;
 
 /// <summary>
 /// The engine demo the host shows until the game's scenes exist: a few hundred lit, coloured
 /// low-poly shapes over a sea, some transparent clouds, a day and a night sky, fog, a circling camera.
 /// </summary>
-internal static class DemoScene
+public static class DemoScene
 {
-    public const int Index = 0;
+    // Stands in for the main scene until the game builds its own.
+    public const int Index = 1;
 
     public const string Name = "demo";
 

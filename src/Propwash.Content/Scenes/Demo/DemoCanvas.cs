@@ -3,7 +3,7 @@ using Propwash.Engine;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Ui;
 
-namespace Propwash.Desktop.Demo;
+namespace Propwash.Content.Scenes.Demo;
 
 /// <summary>
 /// The demo's interface: a title, a help line, and a panel with wrapped text, a live bar, a pie

@@ -3,7 +3,7 @@ using Propwash.Engine;
 using Propwash.Engine.Input;
 using Propwash.Engine.Rendering;
 
-namespace Propwash.Desktop.Demo;
+namespace Propwash.Content.Scenes.Demo;
 
 /// <summary>Turns and bobs its object, so that the demo shows movement and the lighting on every face.</summary>
 internal sealed class DemoSpinner : Component, IUpdate
