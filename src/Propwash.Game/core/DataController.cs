@@ -17,7 +17,15 @@ public static class DataController
     public static Config? Config { get; set; }
 
     /// <summary>The random source of the level draw: the game's one seeded source, set by the host.</summary>
-    public static Rng Random { get; set; } = new(Environment.TickCount);
+    private static Rng? _random;
+    private static readonly Rng FallbackRandom = new Rng(Environment.TickCount);
+
+    /// <summary>The level draw's random source: the running world's, unless a test sets one.</summary>
+    public static Rng Random
+    {
+        get => _random ?? World.Current?.Random ?? FallbackRandom;
+        set => _random = value;
+    }
 
     public static Config _config =>
         Config ?? throw new InvalidOperationException("DataController.Config must be set before the game starts");

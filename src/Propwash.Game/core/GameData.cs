@@ -1,3 +1,4 @@
+using Propwash.Engine;
 using Propwash.Engine.Json;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Storage;
@@ -12,7 +13,15 @@ namespace Propwash.Game;
 public static class GameData
 {
     /// <summary>Where progress is kept; the host points it at the save database before <see cref="Init"/>.</summary>
-    public static IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+    private static IKeyValueStore? _store;
+    private static readonly IKeyValueStore FallbackStore = new MemoryKeyValueStore();
+
+    /// <summary>Where values are kept: the running world's store, unless a test sets one.</summary>
+    public static IKeyValueStore Store
+    {
+        get => _store ?? World.Current?.Store ?? FallbackStore;
+        set => _store = value;
+    }
 
     /// <summary>The configuration record, from the same source the progression rules read.</summary>
     public static Config _config => DataController._config;

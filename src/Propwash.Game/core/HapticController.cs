@@ -17,8 +17,15 @@ public static class HapticController
     public static float _timeVibratePeek;
     public static float _timeVibrateNope;
 
-    /// <summary>Where presets are played; the game controller points it at the world's haptics.</summary>
-    public static IHaptics Haptics { get; set; } = new NoHaptics();
+    private static IHaptics? _haptics;
+    private static readonly IHaptics FallbackHaptics = new NoHaptics();
+
+    /// <summary>Where presets are played: the running world's haptics, unless a test sets one.</summary>
+    public static IHaptics Haptics
+    {
+        get => _haptics ?? World.Current?.Haptics ?? FallbackHaptics;
+        set => _haptics = value;
+    }
 
     public static void Init()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Propwash.Engine;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Services;
 
@@ -7,8 +8,15 @@ namespace Propwash.Game;
 /// <summary>Reports level start, win, loss and abandonment to the publisher's analytics and to the log.</summary>
 public static class IntegrationManager
 {
-    /// <summary>The publisher's analytics; the game controller points it at the world's sink.</summary>
-    public static IAnalytics Analytics { get; set; } = new NoAnalytics();
+    private static IAnalytics? _analytics;
+    private static readonly IAnalytics FallbackAnalytics = new NoAnalytics();
+
+    /// <summary>The publisher's analytics: the running world's sink, unless a test sets one.</summary>
+    public static IAnalytics Analytics
+    {
+        get => _analytics ?? World.Current?.Analytics ?? FallbackAnalytics;
+        set => _analytics = value;
+    }
 
     public static void OnLevelStart(int level)
     {
