@@ -2,10 +2,14 @@ using System.Diagnostics;
 
 namespace Propwash.Bench;
 
-/// <summary>Runs a scene for warm-up frames, then measures time and managed bytes allocated per frame.</summary>
+/// <summary>
+/// Runs a scene for warm-up frames, then measures time and managed bytes allocated per frame over
+/// several trials. The time is the fastest trial (the least disturbed by the rest of the machine);
+/// the bytes are summed over all trials, so any steady allocation shows.
+/// </summary>
 public static class StressRunner
 {
-    public static (double MsPerFrame, long BytesPerFrame) Measure(Action frame, int warmup = 600, int frames = 1200)
+    public static (double MsPerFrame, long BytesPerFrame) Measure(Action frame, int warmup = 600, int frames = 600, int trials = 5)
     {
         for (var i = 0; i < warmup; i++)
         {
@@ -14,15 +18,20 @@ public static class StressRunner
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        var best = double.MaxValue;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        for (var t = 0; t < trials; t++)
         {
-            frame();
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                frame();
+            }
+
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds / frames);
         }
 
-        watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (watch.Elapsed.TotalMilliseconds / frames, bytes / frames);
+        return (best, bytes / (frames * trials));
     }
 }

@@ -55,4 +55,32 @@ internal readonly record struct FrameLighting(
             settings.FogStart,
             settings.FogEnd);
     }
+
+    /// <summary>How far fog covers a point: 0 clear, 1 fully fogged.</summary>
+    public float FogAt(Vector3 position)
+    {
+        if (!FogOn)
+        {
+            return 0f;
+        }
+
+        var distance = Vector3.Distance(position, CameraPosition);
+        return Math.Clamp((distance - FogStart) / MathF.Max(FogEnd - FogStart, 0.001f), 0f, 1f);
+    }
+
+    /// <summary>
+    /// A colour drawn at a point through the fog, for geometry that bypasses the lit shader: blended
+    /// colours turn fog-coloured, added light fades out rather than brightening the fog.
+    /// </summary>
+    public Vector4 Fogged(Vector4 color, Vector3 position, bool additive)
+    {
+        var fog = FogAt(position);
+        if (additive)
+        {
+            return color * (1f - fog);
+        }
+
+        var rgb = Vector3.Lerp(new Vector3(color.X, color.Y, color.Z), FogColor, fog);
+        return new Vector4(rgb, color.W);
+    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Rendering;
-using Propwash.Engine.Rendering.Particles;
 using Raylib_cs;
 using EngineMesh = Propwash.Engine.Rendering.Mesh;
 using EngineMaterial = Propwash.Engine.Rendering.Material;
@@ -12,8 +11,8 @@ namespace Propwash.Desktop.Rendering;
 /// <summary>
 /// Draws the scene from the engine's main camera: sky, then opaque meshes batched by mesh and
 /// material (instanced when a batch is big enough), then transparent ones back to front without
-/// writing depth, world-space canvases, and particles. Renderers the visibility pass found outside
-/// the view are skipped.
+/// writing depth, world-space canvases, then particles and trails. Renderers the visibility pass
+/// found outside the view are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -25,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _single;
     private readonly LitShader _instanced;
     private readonly SkyRenderer _sky = new();
-    private readonly ParticleRenderer _particles = new();
+    private readonly EffectPass _effects = new();
     private readonly WorldCanvasRenderer _worldCanvases = new();
     private readonly RlMaterial _singleMaterial;
     private readonly RlMaterial _instancedMaterial;
@@ -76,7 +75,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawnRenderers { get; private set; }
 
-    public int DrawnParticles => _particles.DrawnParticles;
+    public int DrawnParticles => _effects.DrawnParticles;
+
+    public int DrawnTrails => _effects.DrawnTrails;
 
     public void Draw(World world, int renderWidth, int renderHeight)
     {
@@ -107,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOpaque();
         DrawTransparent();
         _worldCanvases.Draw(world, _resources);
-        _particles.Draw(_resources, lighting, camera.Transform.Right, camera.Transform.Up);
+        _effects.Draw(_resources, lighting, camera.Transform.Right, camera.Transform.Up);
         End3D();
         DropStaleBatches();
     }
@@ -116,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _activeBatches.Clear();
         _transparentCount = 0;
-        _particles.Clear();
+        _effects.Clear();
         var renderers = world.Visibility.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -126,14 +127,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (candidate is ParticleEffect effect)
-            {
-                _particles.Add(effect);
-                continue;
-            }
-
             if (candidate is not MeshRenderer renderer)
             {
+                _effects.Add(candidate, cameraPosition);
                 continue;
             }
 

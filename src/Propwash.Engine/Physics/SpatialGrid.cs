@@ -31,7 +31,13 @@ internal sealed class SpatialGrid
 
     private const int Offset = 1 << 20;
 
+    // Most cells a ray walks through are empty; this count of occupied cells per hash slot answers
+    // "surely empty" with one array read, so the dictionary is asked only about likely cells.
+    // It grows with the cells so that at most one slot in sixteen is taken; byte counts keep it small
+    // enough to stay in the fastest cache, and a count that reached 255 stays there (only costing lookups).
     private readonly Dictionary<long, List<Collider>> _cells = [];
+    private int _occupancyBits = 12;
+    private byte[] _occupancy = new byte[1 << 12];
     private readonly Stack<List<Collider>> _freeLists = new();
     private float _inverseCellSize;
 
@@ -93,6 +99,16 @@ internal sealed class SpatialGrid
                     {
                         list = _freeLists.Count > 0 ? _freeLists.Pop() : [];
                         _cells.Add(key, list);
+                        ref var count = ref _occupancy[Slot(key)];
+                        if (count < byte.MaxValue)
+                        {
+                            count++;
+                        }
+
+                        if (_cells.Count * 16 > _occupancy.Length)
+                        {
+                            GrowOccupancy();
+                        }
                     }
 
                     list.Add(collider);
@@ -128,6 +144,11 @@ internal sealed class SpatialGrid
                     if (list.Count == 0)
                     {
                         _cells.Remove(key);
+                        ref var count = ref _occupancy[Slot(key)];
+                        if (count < byte.MaxValue)
+                        {
+                            count--;
+                        }
                         _freeLists.Push(list);
                     }
                 }
@@ -135,7 +156,11 @@ internal sealed class SpatialGrid
         }
     }
 
-    public List<Collider>? Get(int x, int y, int z) => _cells.TryGetValue(Key(x, y, z), out var list) ? list : null;
+    public List<Collider>? Get(int x, int y, int z)
+    {
+        var key = Key(x, y, z);
+        return _occupancy[Slot(key)] != 0 && _cells.TryGetValue(key, out var list) ? list : null;
+    }
 
     /// <summary>Replaces the loose occupied bound with a tight one computed by the caller.</summary>
     public void SetOccupied(in CellRange range, bool any)
@@ -153,6 +178,7 @@ internal sealed class SpatialGrid
         }
 
         _cells.Clear();
+        Array.Clear(_occupancy);
         HasOccupied = false;
     }
 
@@ -176,6 +202,22 @@ internal sealed class SpatialGrid
         Occupied.MaxX = Math.Max(Occupied.MaxX, range.MaxX);
         Occupied.MaxY = Math.Max(Occupied.MaxY, range.MaxY);
         Occupied.MaxZ = Math.Max(Occupied.MaxZ, range.MaxZ);
+    }
+
+    private int Slot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> (64 - _occupancyBits));
+
+    private void GrowOccupancy()
+    {
+        _occupancyBits++;
+        _occupancy = new byte[1 << _occupancyBits];
+        foreach (var key in _cells.Keys)
+        {
+            ref var count = ref _occupancy[Slot(key)];
+            if (count < byte.MaxValue)
+            {
+                count++;
+            }
+        }
     }
 
     private static long Key(int x, int y, int z) =>

@@ -12,7 +12,7 @@ namespace Propwash.Content.Scenes.Demo;
 /// </summary>
 internal static class DemoCanvas
 {
-    public static void Build(Scene scene, DemoCameraOrbit orbit, DemoDayNight dayNight)
+    public static void Build(Scene scene, DemoCameraOrbit orbit, DemoDayNight dayNight, IReadOnlyList<DemoFlyer> flyers)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Demo Canvas");
         var root = canvas.RectTransform!;
@@ -66,6 +66,15 @@ internal static class DemoCanvas
         var button = UiFactory.CreateButton(scene, "Day Night", body, new Vector2(200f, 50f), new Color(0.95f, 0.95f, 0.9f), "day / night", 24f);
         Place(button.RectTransform!, new Vector2(0f, 0f), new Vector2(30f, 26f));
         button.OnClick.AddListener(() => dayNight.Apply(!dayNight.Night));
+        var guns = UiFactory.CreateButton(scene, "Guns", body, new Vector2(200f, 50f), new Color(1f, 0.8f, 0.45f), "guns on / off", 24f);
+        Place(guns.RectTransform!, new Vector2(0f, 0f), new Vector2(250f, 26f));
+        guns.OnClick.AddListener(() =>
+        {
+            foreach (var flyer in flyers)
+            {
+                flyer.Firing = !flyer.Firing;
+            }
+        });
 
         var animator = panel.SceneObject.AddComponent<DemoGauges>();
         animator.Bar = bar;

@@ -55,7 +55,9 @@ public static class DemoScene
         camera.FieldOfView = 55f;
         camera.FarClip = 1500f;
         var orbit = cameraObject.AddComponent<DemoCameraOrbit>();
-        DemoCanvas.Build(scene, orbit, dayNight);
+        // Outside the grid of shapes, so that the camera never flies through one.
+        orbit.Radius = 125f;
+        orbit.Height = 18f;
 
         var sea = scene.CreateObject("Sea");
         var seaRenderer = sea.AddComponent<MeshRenderer>();
@@ -81,7 +83,7 @@ public static class DemoScene
             materials[i] = new Material($"demo-{i}") { Color = palette[i] };
         }
 
-        const int side = 18;
+        const int side = 23;
         for (var z = 0; z < side; z++)
         {
             for (var x = 0; x < side; x++)
@@ -117,6 +119,16 @@ public static class DemoScene
             renderer.Mesh = shapes[1];
             renderer.SharedMaterial = cloud;
         }
+
+        var planes = new Material("demo-aircraft");
+        var aircraft = DemoMeshes.Aircraft(new Color(0.85f, 0.2f, 0.15f), new Color(0.95f, 0.9f, 0.8f));
+        DemoFlyer[] flyers =
+        [
+            DemoFlight.AddFlyer(scene, aircraft, planes, 75f, 36f, 22f, 0f),
+            DemoFlight.AddFlyer(scene, aircraft, planes, 115f, 48f, -17f, 140f),
+            DemoFlight.AddFlyer(scene, aircraft, planes, 55f, 30f, 30f, 250f),
+        ];
+        DemoCanvas.Build(scene, orbit, dayNight, flyers);
 
         AddSmoke(scene, new Vector3(-20f, 0f, 10f));
         AddSmoke(scene, new Vector3(35f, 0f, -25f));
