@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Propwash.Desktop.Text;
 using Propwash.Engine;
+using Propwash.Engine.Hud;
 using Propwash.Engine.Ui;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -10,10 +11,11 @@ namespace Propwash.Desktop.Rendering;
 
 /// <summary>
 /// Draws the interface toolkit's screen-space canvases, in their order, each in hierarchy order:
-/// images (plain, textured, scrolling, filled horizontally, vertically or as a pie) and text labels,
-/// clipped by masks, with the canvas groups' alpha already in each command's colour. Screen space is
-/// y-up for the game and y-down for Raylib; the flip happens here. Laid-out text is cached per label
-/// and rebuilt only when its text, size or width changes.
+/// images (plain, textured, scrolling, filled horizontally, vertically or as a pie), text labels and
+/// HUD markers (at their marker renderer's place in the order), clipped by masks, with the canvas
+/// groups' alpha already in each command's colour. Screen space is y-up for the game and y-down for
+/// Raylib; the flip happens here. Laid-out text is cached per label and rebuilt only when its text,
+/// size or width changes.
 /// </summary>
 internal sealed unsafe class UiRenderer
 {
@@ -22,6 +24,7 @@ internal sealed unsafe class UiRenderer
     private readonly GpuResources _resources;
     private readonly FontLibrary _fonts;
     private readonly FontMeasurer _measurer;
+    private readonly HudMarkerDrawer _markers;
     private readonly Dictionary<TextLabel, CachedText> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _staleTexts = [];
     private long _frame;
@@ -44,6 +47,7 @@ internal sealed unsafe class UiRenderer
         _resources = resources;
         _fonts = fonts;
         _measurer = measurer;
+        _markers = new HudMarkerDrawer(resources);
     }
 
     public void Draw(World world, int screenHeight)
@@ -83,6 +87,9 @@ internal sealed unsafe class UiRenderer
                 break;
             case UiDrawKind.Text when command.Text is { } label:
                 DrawText(command, label);
+                break;
+            case UiDrawKind.Custom when command.Source is MarkerRenderer markers:
+                _markers.Draw(markers, command, _screenHeight);
                 break;
         }
 
