@@ -7,7 +7,7 @@ namespace Propwash.Engine.Animation;
 public sealed class AnimatorSystem : IWorldSystem
 {
     private readonly World _world;
-    private readonly List<Animator> _animators = [];
+    private readonly MemberList<Animator> _animators = new(static member => ref member.SystemIndex);
     private Animator[] _pass = new Animator[16];
 
     private AnimatorSystem(World world) => _world = world;
@@ -25,7 +25,7 @@ public sealed class AnimatorSystem : IWorldSystem
         return system;
     }
 
-    public IReadOnlyList<Animator> Animators => _animators;
+    public IReadOnlyList<Animator> Animators => _animators.Items;
 
     void IWorldSystem.AfterLateUpdate()
     {
@@ -36,7 +36,7 @@ public sealed class AnimatorSystem : IWorldSystem
             Array.Resize(ref _pass, Math.Max(count, _pass.Length * 2));
         }
 
-        _animators.CopyTo(_pass);
+        _animators.Items.CopyTo(_pass);
         var time = _world.Time;
         for (var i = 0; i < count; i++)
         {
@@ -52,27 +52,11 @@ public sealed class AnimatorSystem : IWorldSystem
 
     internal void Add(Animator animator)
     {
-        if (animator.SystemIndex >= 0)
-        {
-            return;
-        }
-
-        animator.SystemIndex = _animators.Count;
         _animators.Add(animator);
     }
 
     internal void Remove(Animator animator)
     {
-        var index = animator.SystemIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _animators[^1];
-        _animators[index] = last;
-        last.SystemIndex = index;
-        _animators.RemoveAt(_animators.Count - 1);
-        animator.SystemIndex = -1;
+        _animators.Remove(animator);
     }
 }

@@ -12,7 +12,7 @@ public sealed class AudioSystem : IWorldSystem
     public const int MaxQueuedOneShots = 128;
 
     private readonly World _world;
-    private readonly List<AudioSource> _sources = [];
+    private readonly MemberList<AudioSource> _sources = new(static member => ref member.SystemIndex);
     private readonly OneShotSound[] _oneShots = new OneShotSound[MaxQueuedOneShots];
     private int _oneShotCount;
     private bool _reportedFullQueue;
@@ -34,7 +34,7 @@ public sealed class AudioSystem : IWorldSystem
     }
 
     /// <summary>Every live source, in no particular order.</summary>
-    public IReadOnlyList<AudioSource> Sources => _sources;
+    public IReadOnlyList<AudioSource> Sources => _sources.Items;
 
     /// <summary>One-shot sounds asked for since the host last cleared them.</summary>
     public ReadOnlySpan<OneShotSound> OneShots => _oneShots.AsSpan(0, _oneShotCount);
@@ -82,27 +82,11 @@ public sealed class AudioSystem : IWorldSystem
 
     internal void Add(AudioSource source)
     {
-        if (source.SystemIndex >= 0)
-        {
-            return;
-        }
-
-        source.SystemIndex = _sources.Count;
         _sources.Add(source);
     }
 
     internal void Remove(AudioSource source)
     {
-        var index = source.SystemIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _sources[^1];
-        _sources[index] = last;
-        last.SystemIndex = index;
-        _sources.RemoveAt(_sources.Count - 1);
-        source.SystemIndex = -1;
+        _sources.Remove(source);
     }
 }

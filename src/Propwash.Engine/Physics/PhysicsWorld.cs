@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
 
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
-    private readonly List<Collider> _oversized = [];
+    private readonly MemberList<Collider> _oversized = new(static collider => ref collider.OversizedIndex);
 
     // Bounds of the live colliders by index, side by side, so that a scan reads them without visiting each collider.
     private Aabb[] _bounds = new Aabb[64];
@@ -58,11 +58,6 @@ public sealed partial class PhysicsWorld
 
             _grid.Clear();
             _grid.SetCellSize(value);
-            for (var i = 0; i < _oversized.Count; i++)
-            {
-                _oversized[i].OversizedIndex = -1;
-            }
-
             _oversized.Clear();
             for (var i = 0; i < _colliders.Count; i++)
             {
@@ -105,7 +100,7 @@ public sealed partial class PhysicsWorld
 
     internal List<Collider> LiveColliders => _colliders;
 
-    internal List<Collider> Oversized => _oversized;
+    internal List<Collider> Oversized => _oversized.Items;
 
     internal SpatialGrid Grid => _grid;
 
@@ -234,11 +229,7 @@ public sealed partial class PhysicsWorld
             collider.InGrid = false;
         }
 
-        if (collider.OversizedIndex < 0)
-        {
-            collider.OversizedIndex = _oversized.Count;
-            _oversized.Add(collider);
-        }
+        _oversized.Add(collider);
     }
 
     /// <summary>A transform with live colliders went from clean to dirty (the transform tells us).</summary>
@@ -313,20 +304,7 @@ public sealed partial class PhysicsWorld
         _grid.SetOccupied(range, any);
     }
 
-    private void RemoveOversized(Collider collider)
-    {
-        var index = collider.OversizedIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _oversized[^1];
-        _oversized[index] = last;
-        last.OversizedIndex = index;
-        _oversized.RemoveAt(_oversized.Count - 1);
-        collider.OversizedIndex = -1;
-    }
+    private void RemoveOversized(Collider collider) => _oversized.Remove(collider);
 
     private static void CheckLayer(int layer, string name)
     {

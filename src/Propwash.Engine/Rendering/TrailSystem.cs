@@ -6,7 +6,7 @@ namespace Propwash.Engine.Rendering;
 public sealed class TrailSystem : IWorldSystem
 {
     private readonly World _world;
-    private readonly List<TrailRenderer> _trails = [];
+    private readonly MemberList<TrailRenderer> _trails = new(static member => ref member.SystemIndex);
 
     private TrailSystem(World world) => _world = world;
 
@@ -23,7 +23,7 @@ public sealed class TrailSystem : IWorldSystem
         return system;
     }
 
-    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public IReadOnlyList<TrailRenderer> Trails => _trails.Items;
 
     void IWorldSystem.AfterLateUpdate()
     {
@@ -36,27 +36,11 @@ public sealed class TrailSystem : IWorldSystem
 
     internal void Add(TrailRenderer trail)
     {
-        if (trail.SystemIndex >= 0)
-        {
-            return;
-        }
-
-        trail.SystemIndex = _trails.Count;
         _trails.Add(trail);
     }
 
     internal void Remove(TrailRenderer trail)
     {
-        var index = trail.SystemIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _trails[^1];
-        _trails[index] = last;
-        last.SystemIndex = index;
-        _trails.RemoveAt(_trails.Count - 1);
-        trail.SystemIndex = -1;
+        _trails.Remove(trail);
     }
 }

@@ -8,14 +8,14 @@ namespace Propwash.Engine.Rendering;
 public sealed class VisibilitySystem
 {
     private readonly World _world;
-    private readonly List<Renderer> _renderers = [];
+    private readonly MemberList<Renderer> _renderers = new(static renderer => ref renderer.VisibilityIndex);
     private readonly List<Light> _lights = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<IVisibilityListener> _listeners = [];
 
     internal VisibilitySystem(World world) => _world = world;
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Renderer> Renderers => _renderers.Items;
 
     public IReadOnlyList<Light> Lights => _lights;
 
@@ -26,26 +26,11 @@ public sealed class VisibilitySystem
     {
         if (live)
         {
-            if (renderer.VisibilityIndex < 0)
-            {
-                renderer.VisibilityIndex = _renderers.Count;
-                _renderers.Add(renderer);
-            }
-
+            _renderers.Add(renderer);
             return;
         }
 
-        var index = renderer.VisibilityIndex;
-        if (index >= 0)
-        {
-            // Swap-remove keeps removal O(1); draw order among renderers is not meaningful.
-            var last = _renderers[^1];
-            _renderers[index] = last;
-            last.VisibilityIndex = index;
-            _renderers.RemoveAt(_renderers.Count - 1);
-            renderer.VisibilityIndex = -1;
-        }
-
+        _renderers.Remove(renderer);
         if (renderer.IsVisible)
         {
             renderer.IsVisible = false;

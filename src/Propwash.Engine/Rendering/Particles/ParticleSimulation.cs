@@ -6,7 +6,7 @@ namespace Propwash.Engine.Rendering.Particles;
 public sealed class ParticleSimulation : IWorldSystem
 {
     private readonly World _world;
-    private readonly List<ParticleEffect> _effects = [];
+    private readonly MemberList<ParticleEffect> _effects = new(static member => ref member.SimulationIndex);
     private readonly List<ParticleEffect> _finished = [];
 
     private ParticleSimulation(World world) => _world = world;
@@ -27,7 +27,7 @@ public sealed class ParticleSimulation : IWorldSystem
     }
 
     /// <summary>Every live effect; the host can equally find them among the visibility system's renderers.</summary>
-    public IReadOnlyList<ParticleEffect> Effects => _effects;
+    public IReadOnlyList<ParticleEffect> Effects => _effects.Items;
 
     void IWorldSystem.AfterLateUpdate()
     {
@@ -52,27 +52,11 @@ public sealed class ParticleSimulation : IWorldSystem
 
     internal void Add(ParticleEffect effect)
     {
-        if (effect.SimulationIndex >= 0)
-        {
-            return;
-        }
-
-        effect.SimulationIndex = _effects.Count;
         _effects.Add(effect);
     }
 
     internal void Remove(ParticleEffect effect)
     {
-        var index = effect.SimulationIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _effects[^1];
-        _effects[index] = last;
-        last.SimulationIndex = index;
-        _effects.RemoveAt(_effects.Count - 1);
-        effect.SimulationIndex = -1;
+        _effects.Remove(effect);
     }
 }
