@@ -30,7 +30,7 @@ public sealed class CommandLineTests
     public void Every_option_reaches_the_host()
     {
         var (code, _, error) = Run("--data-dir", "/tmp/x", "--frames", "300", "--seed", "-7",
-            "--screenshot", "shot.png", "--debug", "--stats");
+            "--screenshot", "shot.png", "--debug", "--stats", "--frame-cap", "0");
 
         Assert.True(code == 0, error);
         Assert.Equal(new HostOptions
@@ -41,6 +41,7 @@ public sealed class CommandLineTests
             ScreenshotPath = "shot.png",
             Debug = true,
             Stats = true,
+            FrameCap = 0,
         }, _played);
     }
 
@@ -57,6 +58,7 @@ public sealed class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--frames")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--frame-cap", "-1")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("extra-word")]
     public void A_bad_command_line_prints_the_problem_and_the_usage_and_exits_2(params string[] args)

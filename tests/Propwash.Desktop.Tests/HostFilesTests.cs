@@ -40,4 +40,31 @@ public sealed class HostFilesTests
         Assert.InRange(stats.PercentileSeconds(1.0), 0.050, 0.0501);
         Assert.StartsWith("stats: 1000 frames, mean frame 10.40 ms, p99 10.", stats.Describe());
     }
+
+    [Fact]
+    public void Allocations_are_counted_from_a_fresh_warm_up_after_each_scene_switch()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < 150; i++)
+        {
+            stats.Record(0.01);
+        }
+
+        Assert.Contains("allocated after frame 120:", stats.Describe());
+        stats.SceneSwitched();
+        for (var i = 0; i < 100; i++)
+        {
+            stats.Record(0.01);
+        }
+
+        // Still warming up after the switch: no figure rather than one that counts the loading.
+        Assert.DoesNotContain("allocated", stats.Describe());
+        for (var i = 0; i < 30; i++)
+        {
+            stats.Record(0.01);
+        }
+
+        Assert.Contains("allocated after frame 270: ", stats.Describe());
+        Assert.Contains(" in 10 frames, ", stats.Describe());
+    }
 }

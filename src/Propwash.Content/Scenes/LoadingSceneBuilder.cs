@@ -14,7 +14,7 @@ public static class LoadingSceneBuilder
     public const string Name = "loading";
 
     private static readonly Color _backdrop = new(0.06f, 0.09f, 0.16f);
-    private static readonly Color _track = new(0.16f, 0.2f, 0.3f);
+    private static readonly Color _track = new(0.1f, 0.12f, 0.2f, 0.9f);
     private static readonly Color _fill = new(0.98f, 0.72f, 0.2f);
 
     public static IEnumerable<float> Build(Scene scene)
@@ -40,6 +40,7 @@ public static class LoadingSceneBuilder
         bar.MinValue = 0f;
         bar.MaxValue = 100f;
         bar.Interactable = false;
+        bar.Transition = SelectableTransition.None; // a progress bar, not a greyed-out control
         ((RectTransform)bar.Transform).AnchoredPosition = new Vector2(0f, -120f);
 
         var text = UiFactory.CreateText(scene, "loadingText", root, "", 48f, new Vector2(800f, 80f));

@@ -12,6 +12,7 @@ internal sealed class AudioDevice : IDisposable
     private bool _muted;
     private bool _gameMuted;
     private float _volume = 1f;
+    private float _userVolume = 1f;
 
     private AudioDevice(bool ready) => Ready = ready;
 
@@ -76,11 +77,26 @@ internal sealed class AudioDevice : IDisposable
         }
     }
 
+    /// <summary>The player's master volume from the desktop settings, 0..1, on top of the game's.</summary>
+    public float UserVolume
+    {
+        get => _userVolume;
+        set
+        {
+            value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (_userVolume != value)
+            {
+                _userVolume = value;
+                Apply();
+            }
+        }
+    }
+
     private void Apply()
     {
         if (Ready)
         {
-            Raylib.SetMasterVolume(_muted || _gameMuted ? 0f : _volume);
+            Raylib.SetMasterVolume(_muted || _gameMuted ? 0f : _volume * _userVolume);
         }
     }
 

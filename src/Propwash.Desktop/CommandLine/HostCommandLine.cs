@@ -50,7 +50,14 @@ internal sealed class HostCommandLine
 
     private readonly Option<bool> _stats = new("--stats")
     {
-        Description = "At exit, print frames drawn, mean and 99th-percentile frame time, peak managed memory",
+        Description = "At exit, print frames drawn, mean and 99th-percentile frame time, peak managed memory and bytes allocated after warm-up",
+    };
+
+    private readonly Option<int?> _frameCap = new("--frame-cap")
+    {
+        Description = "At most N frames per second for this run (0: no cap); overrides settings.json",
+        HelpName = "N",
+        CustomParser = result => ParseInt(result, minimum: 0),
     };
 
     private readonly Argument<string?> _validateDir = new("DIR")
@@ -75,7 +82,7 @@ internal sealed class HostCommandLine
 
         _root = new RootCommand("Propwash: arcade air combat with propeller planes.")
         {
-            _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, validateCommand,
+            _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, _frameCap, validateCommand,
         };
         _root.Validators.Add(result =>
         {
@@ -99,6 +106,7 @@ internal sealed class HostCommandLine
         ScreenshotPath = parse.GetValue(_screenshot),
         Debug = parse.GetValue(_debug),
         Stats = parse.GetValue(_stats),
+        FrameCap = parse.GetValue(_frameCap),
     };
 
     /// <summary>Parses and runs: plays, validates, or prints help or the version.</summary>

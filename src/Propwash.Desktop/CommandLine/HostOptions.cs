@@ -21,5 +21,8 @@ internal sealed record HostOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Frames per second at most for this run (0: no cap); null keeps the settings' cap.</summary>
+    public int? FrameCap { get; init; }
+
     public const float HeadlessFrameTime = 1f / 60f;
 }

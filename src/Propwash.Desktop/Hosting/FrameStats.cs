@@ -4,12 +4,15 @@ namespace Propwash.Desktop.Hosting;
 
 /// <summary>
 /// Frame-time and memory figures for --stats. Frame times go into a fixed histogram of 0.1 ms
-/// buckets, so recording allocates nothing however long the run is.
+/// buckets, so recording allocates nothing however long the run is. Bytes allocated are counted
+/// from the end of a warm-up, <see cref="WarmUpFrames"/> frames after the start and again after each
+/// scene switch (loading a scene allocates by nature; steady play should not), in all and for the
+/// drawing alone.
 /// </summary>
 internal sealed class FrameStats
 {
     private const double BucketSeconds = 0.0001;
-    private const int WarmUpFrames = 60;
+    private const int WarmUpFrames = 120;
 
     private readonly int[] _buckets = new int[20_000];
     private long _frames;
@@ -18,6 +21,9 @@ internal sealed class FrameStats
     private long _peakManagedBytes;
     private long _allocatedAtWarmUp = -1;
     private long _allocatedNow;
+    private long _warmUpEndsAt = WarmUpFrames;
+    private long _drawStartedWith;
+    private long _drawAllocated;
 
     public long Frames => _frames;
 
@@ -31,9 +37,27 @@ internal sealed class FrameStats
 
         _peakManagedBytes = Math.Max(_peakManagedBytes, GC.GetTotalMemory(forceFullCollection: false));
         _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
-        if (_frames == WarmUpFrames)
+        if (_frames == _warmUpEndsAt)
         {
             _allocatedAtWarmUp = _allocatedNow;
+            _drawAllocated = 0;
+        }
+    }
+
+    /// <summary>A new scene replaced the old one: the allocation count starts over after a fresh warm-up.</summary>
+    public void SceneSwitched()
+    {
+        _warmUpEndsAt = _frames + WarmUpFrames;
+        _allocatedAtWarmUp = -1;
+    }
+
+    public void BeginDrawing() => _drawStartedWith = GC.GetAllocatedBytesForCurrentThread();
+
+    public void EndDrawing()
+    {
+        if (_allocatedAtWarmUp >= 0)
+        {
+            _drawAllocated += GC.GetAllocatedBytesForCurrentThread() - _drawStartedWith;
         }
     }
 
@@ -67,10 +91,10 @@ internal sealed class FrameStats
         var text = string.Format(c,
             "stats: {0} frames, mean frame {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms, peak managed memory {4:F1} MiB",
             _frames, MeanSeconds * 1000, PercentileSeconds(0.99) * 1000, _maxSeconds * 1000, _peakManagedBytes / (1024.0 * 1024.0));
-        if (_allocatedAtWarmUp >= 0 && _frames > WarmUpFrames)
+        if (_allocatedAtWarmUp >= 0 && _frames > _warmUpEndsAt)
         {
-            text += string.Format(c, ", allocated after frame {0}: {1} bytes in {2} frames",
-                WarmUpFrames, _allocatedNow - _allocatedAtWarmUp, _frames - WarmUpFrames);
+            text += string.Format(c, ", allocated after frame {0}: {1} bytes in {2} frames, {3} of them drawing",
+                _warmUpEndsAt, _allocatedNow - _allocatedAtWarmUp, _frames - _warmUpEndsAt, _drawAllocated);
         }
 
         return text;

@@ -4,6 +4,7 @@ using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Demo;
 using Propwash.Desktop.Input;
 using Propwash.Desktop.Rendering;
+using Propwash.Desktop.Settings;
 using Propwash.Desktop.Text;
 using Propwash.Desktop.Window;
 using Propwash.Engine;
@@ -77,11 +78,18 @@ internal sealed class GameHost
         var frames = 0L;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        var scene = world.Scene;
         while (!Volatile.Read(ref interrupted) && (_options.Frames is not { } limit || frames < limit))
         {
             world.Frame(HostOptions.HeadlessFrameTime);
             audio.Update(world);
             frames++;
+            if (!ReferenceEquals(scene, world.Scene))
+            {
+                scene = world.Scene;
+                _stats.SceneSwitched();
+            }
+
             var now = clock.Elapsed.TotalSeconds;
             _stats.Record(now - last);
             last = now;
@@ -94,29 +102,37 @@ internal sealed class GameHost
 
     private int RunWindowed(HostServices services)
     {
-        using var window = GameWindow.Open(new WindowSettings(), "Propwash", _options.Debug, _log);
+        var settingsFile = new SettingsFile(_folders.SettingsPath, _log);
+        var settings = settingsFile.Load();
+        using var window = GameWindow.Open(settings.ToWindowSettings(_options.FrameCap), "Propwash", _options.Debug, _log);
         if (window is null)
         {
             return 1;
         }
 
         using var audio = AudioDevice.Open(_log, _options.Debug);
+        audio.UserVolume = settings.MasterVolume;
         using var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
         if (!fonts.Available)
         {
             _log.Error("font: Assets/Fonts/DejaVuSans.ttf is missing beside the executable; using Raylib's built-in font");
         }
 
-        var input = new DesktopInput(_log, _options.Debug);
+        var input = new DesktopInput(_log, _options.Debug, settings);
         var measurer = new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
-        window.FocusChanged += focused =>
+        if (settings.PauseOnFocusLoss)
         {
-            audio.Muted = !focused;
-            world.RaiseFocusChanged(focused);
-        };
+            // Switched off, the game never hears of the focus: it keeps running, and sounding, behind other windows.
+            window.FocusChanged += focused =>
+            {
+                audio.Muted = !focused;
+                world.RaiseFocusChanged(focused);
+            };
+        }
+
         using var resources = new GpuResources();
-        using var scene = new SceneRenderer(resources);
+        using var sceneRenderer = new SceneRenderer(resources);
         var ui = new UiRenderer(resources, fonts, measurer);
         using var player = new AudioPlayer(audio);
         var overlay = new DemoOverlay();
@@ -126,6 +142,7 @@ internal sealed class GameHost
         var last = clock.Elapsed.TotalSeconds;
         var exitCode = 0;
         var lastFrame = false;
+        var scene = world.Scene;
         while (!lastFrame)
         {
             // Closing the window still draws one more frame, so that --screenshot gets its picture.
@@ -139,14 +156,22 @@ internal sealed class GameHost
             player.Update(world);
             frames++;
             lastFrame = closing || (_options.Frames is { } limit && frames >= limit);
+            if (!ReferenceEquals(scene, world.Scene))
+            {
+                scene = world.Scene;
+                _stats.SceneSwitched();
+            }
 
             Raylib.BeginDrawing();
-            scene.Draw(world, width, height);
+            _stats.BeginDrawing();
+            sceneRenderer.Draw(world, width, height);
             ui.Draw(world, Raylib.GetScreenHeight());
             if (world.Scene.Name == Content.Scenes.Demo.DemoScene.Name)
             {
                 overlay.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetFPS());
             }
+
+            _stats.EndDrawing();
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 window.SavePicture(ScreenshotFiles.NextFreePath(_folders.ScreenshotsFolder));
@@ -162,6 +187,13 @@ internal sealed class GameHost
             var now = clock.Elapsed.TotalSeconds;
             _stats.Record(now - last);
             last = now;
+        }
+
+        var (windowedWidth, windowedHeight) = window.WindowedSize;
+        var final = settings.WithWindow(windowedWidth, windowedHeight, window.Fullscreen);
+        if (final != settings)
+        {
+            settingsFile.Save(final);
         }
 
         ReportStats();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Propwash.Desktop.Settings;
 using Propwash.Engine.Input;
 using Propwash.Engine.Logging;
 using Raylib_cs;
@@ -7,23 +8,28 @@ namespace Propwash.Desktop.Input;
 
 /// <summary>
 /// Reads mouse, keyboard and gamepads each frame into the engine's input state: the left mouse
-/// button is the primary pointer (screen origin bottom-left), stick keys and the left stick make
-/// the virtual stick, Esc and the gamepad's Start are the back key. Gamepads may come and go.
+/// button is the primary pointer (screen origin bottom-left), the bound stick keys and the left
+/// stick make the virtual stick (pitch inverted separately for each, as set), Esc and the gamepad's
+/// Start are the back key. Gamepads may come and go.
 /// </summary>
 internal sealed class DesktopInput
 {
     private const int MaxGamepads = 4;
 
     private readonly Log _log;
-    private readonly bool _debugKeys;
+    private readonly StickKeys _stickKeys;
+    private readonly float _keysPitch;
+    private readonly float _gamepadPitch;
     private bool _pointerDown;
     private Vector2 _lastPointer = new(float.NaN);
 
-    /// <param name="debugKeys">With --debug, W, A, S, D are debug keys and only the arrows steer.</param>
-    public DesktopInput(Log log, bool debugKeys)
+    /// <param name="debugKeys">With --debug, letters are debug keys: bound letter keys do not steer.</param>
+    public DesktopInput(Log log, bool debugKeys, DesktopSettings settings)
     {
         _log = log;
-        _debugKeys = debugKeys;
+        _stickKeys = debugKeys ? settings.Keys.WithoutLetters() : settings.Keys;
+        _keysPitch = settings.InvertPitchKeys ? -1f : 1f;
+        _gamepadPitch = settings.InvertPitchGamepad ? -1f : 1f;
     }
 
     /// <summary>The gamepad read for the stick and rumble, or −1 when none is plugged in.</summary>
@@ -85,11 +91,11 @@ internal sealed class DesktopInput
 
     private void PollStick(InputState input, int pad)
     {
-        var left = Raylib.IsKeyDown(KeyboardKey.Left) || (!_debugKeys && Raylib.IsKeyDown(KeyboardKey.A));
-        var right = Raylib.IsKeyDown(KeyboardKey.Right) || (!_debugKeys && Raylib.IsKeyDown(KeyboardKey.D));
-        var up = Raylib.IsKeyDown(KeyboardKey.Up) || (!_debugKeys && Raylib.IsKeyDown(KeyboardKey.W));
-        var down = Raylib.IsKeyDown(KeyboardKey.Down) || (!_debugKeys && Raylib.IsKeyDown(KeyboardKey.S));
-        var keys = VirtualStick.FromKeys(left, right, up, down);
+        var left = AnyDown(_stickKeys.Left);
+        var right = AnyDown(_stickKeys.Right);
+        var up = AnyDown(_stickKeys.Up);
+        var down = AnyDown(_stickKeys.Down);
+        var keys = VirtualStick.FromKeys(left, right, up, down) * new Vector2(1f, _keysPitch);
 
         var stick = Vector2.Zero;
         var padHold = false;
@@ -97,13 +103,25 @@ internal sealed class DesktopInput
         {
             stick = VirtualStick.FromGamepad(
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
-                Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+                Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) * new Vector2(1f, _gamepadPitch);
             padHold = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
         }
 
-        var held = left || right || up || down || stick != Vector2.Zero || padHold
-            || Raylib.IsKeyDown(KeyboardKey.Space);
+        var held = left || right || up || down || stick != Vector2.Zero || padHold || AnyDown(_stickKeys.Hold);
         input.SetStick(VirtualStick.Combine(keys, stick), held);
+    }
+
+    private static bool AnyDown(KeyboardKey[] keys)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyDown(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void TrackGamepads()

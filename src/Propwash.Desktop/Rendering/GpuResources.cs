@@ -16,7 +16,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private readonly Dictionary<EngineMesh, Entry<RlMesh>> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, Entry<Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = [];
+    // Sized up front: releasing is rare, and its first use should not allocate mid-game.
+    private readonly List<object> _stale = new(32);
     private long _frame;
 
     private sealed class Entry<T>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Propwash.Engine;
 using Propwash.Engine.Hud;
 using Propwash.Engine.Ui;
 using Raylib_cs;

@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RlMaterial _instancedMaterial;
     private readonly Dictionary<BatchKey, Batch> _batches = [];
     private readonly List<Batch> _activeBatches = [];
-    private readonly List<BatchKey> _staleBatches = [];
+    private readonly List<BatchKey> _staleBatches = new(32);
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentDepth = new float[64];
     private int _transparentCount;
@@ -44,7 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public readonly EngineMesh Mesh = mesh;
         public readonly EngineMaterial Material = material;
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        // Room for a squadron from the start; a batch grows only when it meets a bigger crowd than ever before.
+        public Matrix4x4[] Transforms = new Matrix4x4[64];
         public int Count;
         public long LastUsed;
 

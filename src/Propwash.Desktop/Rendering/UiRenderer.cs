@@ -26,7 +26,8 @@ internal sealed unsafe class UiRenderer
     private readonly FontMeasurer _measurer;
     private readonly HudMarkerDrawer _markers;
     private readonly Dictionary<TextLabel, CachedText> _texts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TextLabel> _staleTexts = [];
+    // Sized up front, so that dropping the labels of a finished scene allocates nothing mid-game.
+    private readonly List<TextLabel> _staleTexts = new(64);
     private long _frame;
     private int _screenHeight;
 

@@ -8,7 +8,8 @@ namespace Propwash.Desktop.Rendering;
 /// <summary>
 /// World-space canvases (health bars over units) as flat quads in the 3D view, inside the scene
 /// pass after the transparent meshes: depth tested, not depth written, seen from both sides.
-/// Images only, plain or filled along an axis; text on a world canvas is not drawn yet.
+/// Images only, plain or filled along an axis: the game's world canvases (health bars) hold no text,
+/// so text and custom graphics on one are skipped.
 /// </summary>
 internal sealed class WorldCanvasRenderer
 {

@@ -15,6 +15,8 @@ internal sealed class GameWindow : IDisposable
     private readonly Log _log;
     private bool _focused = true;
     private bool _open;
+    private int _windowedWidth;
+    private int _windowedHeight;
 
     /// <summary>Raised when the window gains (true) or loses (false) the keyboard focus.</summary>
     public event Action<bool>? FocusChanged;
@@ -26,6 +28,11 @@ internal sealed class GameWindow : IDisposable
     public int Height => Raylib.GetScreenHeight();
 
     public bool Focused => _focused;
+
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size when not fullscreen: what the settings keep at exit.</summary>
+    public (int Width, int Height) WindowedSize => Fullscreen ? (_windowedWidth, _windowedHeight) : (Width, Height);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -61,7 +68,12 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
 
-        var window = new GameWindow(log) { _open = true };
+        var window = new GameWindow(log)
+        {
+            _open = true,
+            _windowedWidth = Raylib.GetScreenWidth(),
+            _windowedHeight = Raylib.GetScreenHeight(),
+        };
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Esc belongs to the game (back / pause), not to Raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -108,9 +120,15 @@ internal sealed class GameWindow : IDisposable
 
     public void ToggleFullscreen()
     {
+        if (!Fullscreen)
+        {
+            _windowedWidth = Width;
+            _windowedHeight = Height;
+        }
+
         // Borderless fullscreen keeps the desktop's video mode: no flicker, no lost window on Alt+Tab.
         Raylib.ToggleBorderlessWindowed();
-        _log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "window: fullscreen" : "window: windowed");
+        _log.Info(Fullscreen ? "window: fullscreen" : "window: windowed");
     }
 
     /// <summary>

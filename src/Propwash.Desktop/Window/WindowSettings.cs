@@ -1,6 +1,6 @@
 namespace Propwash.Desktop.Window;
 
-/// <summary>How the window opens. Defaults until the settings file and screen exist.</summary>
+/// <summary>How the window opens: from the desktop settings, with the command line's frame cap.</summary>
 internal sealed record WindowSettings
 {
     public int Width { get; init; } = 1280;

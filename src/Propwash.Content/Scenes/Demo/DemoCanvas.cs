@@ -1,21 +1,24 @@
 using System.Numerics;
 using Propwash.Engine;
+using Propwash.Engine.Hud;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Ui;
 
 namespace Propwash.Content.Scenes.Demo;
 
 /// <summary>
-/// The demo's interface: a title, a help line, and a panel with wrapped text, a live bar, a pie
-/// timer, a slider for the camera's speed and a day/night button, so that every kind of draw
-/// command and the pointer's routing can be seen at work.
+/// The demo's interface: HUD markers, a title, a help line, and a panel with wrapped text, a live
+/// bar, a pie timer, a slider for the camera's speed, a day/night button and a button for the guns,
+/// so that every kind of draw command and the pointer's routing can be seen at work.
 /// </summary>
 internal static class DemoCanvas
 {
-    public static void Build(Scene scene, DemoCameraOrbit orbit, DemoDayNight dayNight, IReadOnlyList<DemoFlyer> flyers)
+    /// <returns>The canvas's marker renderer, for the scene to mark its objects with.</returns>
+    public static MarkerRenderer Build(Scene scene, DemoCameraOrbit orbit, DemoDayNight dayNight, IReadOnlyList<DemoFlyer> flyers)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Demo Canvas");
         var root = canvas.RectTransform!;
+        var markers = DemoMarkers.AddRenderer(scene, root);
 
         var title = UiFactory.CreateText(scene, "Title", root, "Propwash", 64f, new Vector2(700f, 80f));
         Place(title.RectTransform!, new Vector2(0f, 1f), new Vector2(40f, -30f));
@@ -25,8 +28,11 @@ internal static class DemoCanvas
         subtitle.Alignment = TextAlignment.UpperLeft;
         subtitle.Color = new Color(1f, 1f, 1f, 0.85f);
 
-        var help = UiFactory.CreateText(scene, "Help", root, "N day / night     F11 fullscreen     F12 screenshot", 26f, new Vector2(1000f, 40f));
-        Place(help.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
+        // On a dark strip, so that white text stays readable over a white shape.
+        var helpBack = UiFactory.CreateImage(scene, "Help Back", root, new Color(0f, 0f, 0f, 0.35f), new Vector2(640f, 40f));
+        Place(helpBack.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 24f));
+        var help = UiFactory.CreateText(scene, "Help", helpBack.RectTransform!, "N day / night     F11 fullscreen     F12 screenshot", 26f, Vector2.Zero);
+        help.RectTransform!.Stretch();
 
         var panel = UiFactory.CreateImage(scene, "Panel", root, new Color(0.05f, 0.08f, 0.15f, 0.72f), new Vector2(560f, 360f));
         Place(panel.RectTransform!, new Vector2(1f, 0f), new Vector2(-40f, 40f));
@@ -34,7 +40,7 @@ internal static class DemoCanvas
         var body = panel.RectTransform!;
 
         var text = UiFactory.CreateText(scene, "About", body,
-            "A few hundred low-poly shapes, lit by the sun, fogged with distance and batched by mesh and material.",
+            "Five hundred low-poly shapes, lit by the sun, fogged with distance and batched by mesh and material.",
             24f, new Vector2(500f, 96f));
         Place(text.RectTransform!, new Vector2(0f, 1f), new Vector2(30f, -24f));
         text.Alignment = TextAlignment.UpperLeft;
@@ -79,6 +85,7 @@ internal static class DemoCanvas
         var animator = panel.SceneObject.AddComponent<DemoGauges>();
         animator.Bar = bar;
         animator.Pie = pie;
+        return markers;
     }
 
     /// <summary>A health bar on a world-space canvas that floats over <paramref name="target"/>, facing the camera.</summary>

@@ -32,9 +32,9 @@ internal sealed class DemoFlyer : Component, IUpdate
     {
         var position = Place(Time.GameTime);
 
-        // Bursts: a second of fire every three seconds, ten rounds a second.
+        // Bursts: 1.2 seconds of fire every two seconds, ten rounds a second; each plane on its own beat.
         _sinceShot += Time.DeltaTime;
-        var inBurst = (Time.GameTime + StartAngle) % 3f < 1f;
+        var inBurst = (Time.GameTime + (StartAngle * 0.01f)) % 2f < 1.2f;
         if (Firing && inBurst && _sinceShot >= 0.1f && Tracers.Length > 0)
         {
             _sinceShot = 0f;
@@ -104,8 +104,6 @@ internal sealed class DemoTracer : Component, IUpdate
 /// <summary>Builds the flyers, their contrails and their tracers.</summary>
 internal static class DemoFlight
 {
-    private static readonly Material _tracerGlow = new("demo-tracer") { Color = Color.White };
-
     public static DemoFlyer AddFlyer(Scene scene, Mesh plane, Material paint, float radius, float height, float degreesPerSecond, float startAngle)
     {
         var flyer = scene.CreateObject("Flyer");
@@ -128,14 +126,13 @@ internal static class DemoFlight
         {
             var round = scene.CreateObject("Tracer");
             var trail = round.AddComponent<TrailRenderer>();
-            trail.Lifetime = 0.08f;
+            trail.Lifetime = 0.1f;
             trail.MinVertexDistance = 1f;
-            trail.StartWidth = 0.55f;
-            trail.EndWidth = 0.15f;
-            trail.StartColor = new Color(1f, 0.95f, 0.65f);
-            trail.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-            trail.Additive = true;
-            trail.Material = _tracerGlow;
+            trail.StartWidth = 0.7f;
+            trail.EndWidth = 0.2f;
+            // Blended, not added: added light turns white against a daylight sky.
+            trail.StartColor = new Color(1f, 0.85f, 0.35f);
+            trail.EndColor = new Color(1f, 0.35f, 0.1f, 0f);
             trail.Emitting = false;
             tracers[i] = round.AddComponent<DemoTracer>();
             tracers[i].Trail = trail;

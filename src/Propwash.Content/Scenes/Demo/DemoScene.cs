@@ -6,8 +6,9 @@ using Propwash.Engine.Rendering.Particles;
 namespace Propwash.Content.Scenes.Demo;
 
 /// <summary>
-/// The engine demo the host shows until the game's scenes exist: a few hundred lit, coloured
-/// low-poly shapes over a sea, some transparent clouds, a day and a night sky, fog, a circling camera.
+/// The engine demo the host shows until the game's scenes exist: some five hundred lit, coloured
+/// low-poly shapes over a sea, some transparent clouds, planes with contrails firing tracers, HUD
+/// markers over them, a day and a night sky, fog, a circling camera.
 /// </summary>
 public static class DemoScene
 {
@@ -69,6 +70,22 @@ public static class DemoScene
             TextureScale = new Vector2(120f, 120f),
         };
         sea.AddComponent<DemoTextureScroll>().Speed = new Vector2(0.02f, 0.05f);
+
+        var planes = new Material("demo-aircraft");
+        var aircraft = DemoMeshes.Aircraft(new Color(0.85f, 0.2f, 0.15f), new Color(0.95f, 0.9f, 0.8f));
+        DemoFlyer[] flyers =
+        [
+            DemoFlight.AddFlyer(scene, aircraft, planes, 75f, 36f, 22f, 0f),
+            DemoFlight.AddFlyer(scene, aircraft, planes, 115f, 48f, -17f, 140f),
+            DemoFlight.AddFlyer(scene, aircraft, planes, 55f, 30f, 30f, 250f),
+        ];
+        var markers = DemoCanvas.Build(scene, orbit, dayNight, flyers);
+        var ring = DemoMarkers.CreateRing();
+        var arrow = DemoMarkers.CreateArrow();
+        DemoMarkers.Mark(flyers[0].Transform, markers, new Color(1f, 0.35f, 0.3f), ring, arrow);
+        DemoMarkers.Mark(flyers[1].Transform, markers, new Color(0.35f, 0.9f, 1f), ring, arrow);
+        // The third flyer keeps the host's plain shapes, to show them too.
+        DemoMarkers.Mark(flyers[2].Transform, markers, new Color(1f, 0.9f, 0.3f), null, null);
         yield return 0.2f;
 
         Mesh[] shapes = [DemoMeshes.Cube(), DemoMeshes.Icosahedron()];
@@ -104,6 +121,11 @@ public static class DemoScene
                 {
                     DemoCanvas.AddHealthBar(scene, shape.Transform, camera, x + z);
                 }
+
+                if ((x == 2 && z == side - 3) || (x == side - 3 && z == 2))
+                {
+                    DemoMarkers.Mark(shape.Transform, markers, new Color(0.5f, 1f, 0.45f), ring, arrow, new Vector3(0f, 5f, 0f));
+                }
             }
 
             yield return 0.2f + (0.7f * z / side);
@@ -119,16 +141,6 @@ public static class DemoScene
             renderer.Mesh = shapes[1];
             renderer.SharedMaterial = cloud;
         }
-
-        var planes = new Material("demo-aircraft");
-        var aircraft = DemoMeshes.Aircraft(new Color(0.85f, 0.2f, 0.15f), new Color(0.95f, 0.9f, 0.8f));
-        DemoFlyer[] flyers =
-        [
-            DemoFlight.AddFlyer(scene, aircraft, planes, 75f, 36f, 22f, 0f),
-            DemoFlight.AddFlyer(scene, aircraft, planes, 115f, 48f, -17f, 140f),
-            DemoFlight.AddFlyer(scene, aircraft, planes, 55f, 30f, 30f, 250f),
-        ];
-        DemoCanvas.Build(scene, orbit, dayNight, flyers);
 
         AddSmoke(scene, new Vector3(-20f, 0f, 10f));
         AddSmoke(scene, new Vector3(35f, 0f, -25f));

@@ -1,0 +1,298 @@
+using System.Text;
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Propwash.Desktop.Settings;
+
+/// <summary>
+/// Reads and writes <c>settings.json</c>. Read by hand from a JSON document rather than bound to a
+/// type, so that every problem is named by its JSON path with what was expected there, all of them
+/// at once, and an unknown setting (a typo) is caught rather than silently ignored. Settings missing
+/// from the file keep their defaults. Comments and trailing commas are allowed: people edit it.
+/// </summary>
+internal static class SettingsJson
+{
+    private static readonly JsonDocumentOptions _options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
+
+    /// <summary>The settings in <paramref name="json"/>; any problems are added, each as "path: what is wrong".</summary>
+    public static DesktopSettings Parse(string json, List<string> problems)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, _options);
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"$: not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}");
+            return DesktopSettings.Default;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("$: expected an object of settings");
+                return DesktopSettings.Default;
+            }
+
+            var settings = DesktopSettings.Default;
+            foreach (var property in root.EnumerateObject())
+            {
+                var path = "$." + property.Name;
+                var value = property.Value;
+                settings = property.Name switch
+                {
+                    "window" => ReadWindow(value, path, settings, problems),
+                    "masterVolume" => settings with { MasterVolume = ReadFraction(value, path, settings.MasterVolume, problems) },
+                    "pauseOnFocusLoss" => settings with { PauseOnFocusLoss = ReadBool(value, path, settings.PauseOnFocusLoss, problems) },
+                    "invertPitch" => ReadInvertPitch(value, path, settings, problems),
+                    "stickKeys" => settings with { Keys = ReadStickKeys(value, path, settings.Keys, problems) },
+                    _ => Unknown(path, settings, problems),
+                };
+            }
+
+            return settings;
+        }
+    }
+
+    public static string Write(DesktopSettings settings)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject("window");
+            writer.WriteNumber("width", settings.Width);
+            writer.WriteNumber("height", settings.Height);
+            writer.WriteBoolean("fullscreen", settings.Fullscreen);
+            writer.WriteBoolean("vsync", settings.VSync);
+            writer.WriteNumber("frameCap", settings.FrameCap);
+            writer.WriteEndObject();
+            writer.WriteNumber("masterVolume", settings.MasterVolume);
+            writer.WriteBoolean("pauseOnFocusLoss", settings.PauseOnFocusLoss);
+            writer.WriteStartObject("invertPitch");
+            writer.WriteBoolean("keys", settings.InvertPitchKeys);
+            writer.WriteBoolean("gamepad", settings.InvertPitchGamepad);
+            writer.WriteEndObject();
+            writer.WriteStartObject("stickKeys");
+            for (var i = 0; i < StickKeys.Names.Length; i++)
+            {
+                writer.WriteStartArray(StickKeys.Names[i]);
+                foreach (var key in settings.Keys[i])
+                {
+                    writer.WriteStringValue(key.ToString());
+                }
+
+                writer.WriteEndArray();
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    private static DesktopSettings ReadWindow(JsonElement value, string path, DesktopSettings settings, List<string> problems)
+    {
+        if (!IsObject(value, path, problems))
+        {
+            return settings;
+        }
+
+        foreach (var property in value.EnumerateObject())
+        {
+            var at = path + "." + property.Name;
+            var v = property.Value;
+            settings = property.Name switch
+            {
+                "width" => settings with { Width = ReadInt(v, at, DesktopSettings.MinWidth, DesktopSettings.MaxSize, settings.Width, problems) },
+                "height" => settings with { Height = ReadInt(v, at, DesktopSettings.MinHeight, DesktopSettings.MaxSize, settings.Height, problems) },
+                "fullscreen" => settings with { Fullscreen = ReadBool(v, at, settings.Fullscreen, problems) },
+                "vsync" => settings with { VSync = ReadBool(v, at, settings.VSync, problems) },
+                "frameCap" => settings with { FrameCap = ReadInt(v, at, 0, DesktopSettings.MaxFrameCap, settings.FrameCap, problems) },
+                _ => Unknown(at, settings, problems),
+            };
+        }
+
+        return settings;
+    }
+
+    private static DesktopSettings ReadInvertPitch(JsonElement value, string path, DesktopSettings settings, List<string> problems)
+    {
+        if (!IsObject(value, path, problems))
+        {
+            return settings;
+        }
+
+        foreach (var property in value.EnumerateObject())
+        {
+            var at = path + "." + property.Name;
+            settings = property.Name switch
+            {
+                "keys" => settings with { InvertPitchKeys = ReadBool(property.Value, at, settings.InvertPitchKeys, problems) },
+                "gamepad" => settings with { InvertPitchGamepad = ReadBool(property.Value, at, settings.InvertPitchGamepad, problems) },
+                _ => Unknown(at, settings, problems),
+            };
+        }
+
+        return settings;
+    }
+
+    private static StickKeys ReadStickKeys(JsonElement value, string path, StickKeys keys, List<string> problems)
+    {
+        if (!IsObject(value, path, problems))
+        {
+            return keys;
+        }
+
+        var lists = new KeyboardKey[StickKeys.Names.Length][];
+        for (var i = 0; i < lists.Length; i++)
+        {
+            lists[i] = keys[i];
+        }
+
+        foreach (var property in value.EnumerateObject())
+        {
+            var at = path + "." + property.Name;
+            var index = Array.IndexOf(StickKeys.Names, property.Name);
+            if (index < 0)
+            {
+                problems.Add($"{at}: unknown binding; the stick's bindings are {string.Join(", ", StickKeys.Names)}");
+                continue;
+            }
+
+            lists[index] = ReadKeyList(property.Value, at, lists[index], problems);
+        }
+
+        return new StickKeys(lists[0], lists[1], lists[2], lists[3], lists[4]);
+    }
+
+    private static KeyboardKey[] ReadKeyList(JsonElement value, string path, KeyboardKey[] fallback, List<string> problems)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            problems.Add($"{path}: expected a list of key names, such as [\"Up\", \"W\"]");
+            return fallback;
+        }
+
+        var keys = new List<KeyboardKey>();
+        var ok = true;
+        var index = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            var at = $"{path}[{index++}]";
+            if (item.ValueKind != JsonValueKind.String)
+            {
+                problems.Add($"{at}: expected a key name in quotes, such as \"Space\"");
+                ok = false;
+                continue;
+            }
+
+            var name = item.GetString()!;
+            if (!TryParseKey(name, out var key))
+            {
+                problems.Add($"{at}: '{name}' is not a key name (Raylib's names: Up, W, Space, LeftShift, Kp8, ...)");
+                ok = false;
+                continue;
+            }
+
+            if (StickKeys.Reserved(key) is { } reason)
+            {
+                problems.Add($"{at}: '{name}' cannot steer: {reason}");
+                ok = false;
+                continue;
+            }
+
+            if (!keys.Contains(key))
+            {
+                keys.Add(key);
+            }
+        }
+
+        return ok ? [.. keys] : fallback;
+    }
+
+    /// <summary>A Raylib key by its name, any case; numbers and combinations are not names.</summary>
+    public static bool TryParseKey(string name, out KeyboardKey key)
+    {
+        key = KeyboardKey.Null;
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]))
+        {
+            return false;
+        }
+
+        foreach (var c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key);
+    }
+
+    private static bool IsObject(JsonElement value, string path, List<string> problems)
+    {
+        if (value.ValueKind == JsonValueKind.Object)
+        {
+            return true;
+        }
+
+        problems.Add($"{path}: expected an object");
+        return false;
+    }
+
+    private static int ReadInt(JsonElement value, string path, int min, int max, int fallback, List<string> problems)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= min && number <= max)
+        {
+            return number;
+        }
+
+        problems.Add($"{path}: expected a whole number from {min} to {max}, found {Describe(value)}");
+        return fallback;
+    }
+
+    private static float ReadFraction(JsonElement value, string path, float fallback, List<string> problems)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && number is >= 0 and <= 1)
+        {
+            return (float)number;
+        }
+
+        problems.Add($"{path}: expected a number from 0 to 1, found {Describe(value)}");
+        return fallback;
+    }
+
+    private static bool ReadBool(JsonElement value, string path, bool fallback, List<string> problems)
+    {
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            return value.GetBoolean();
+        }
+
+        problems.Add($"{path}: expected true or false, found {Describe(value)}");
+        return fallback;
+    }
+
+    private static DesktopSettings Unknown(string path, DesktopSettings settings, List<string> problems)
+    {
+        problems.Add($"{path}: unknown setting");
+        return settings;
+    }
+
+    private static string Describe(JsonElement value)
+    {
+        var text = value.GetRawText();
+        return text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 37), "...");
+    }
+}
