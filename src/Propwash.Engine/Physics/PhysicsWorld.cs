@@ -111,6 +111,7 @@ public sealed partial class PhysicsWorld
     {
         SyncShapes();
         TightenGridBounds();
+        _grid.RebuildOccupancy();
         _contacts.FindContacts();
 
         // The previous step's pairs are gone now, so ids retired before this step can be handed out

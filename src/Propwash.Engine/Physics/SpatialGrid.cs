@@ -31,13 +31,13 @@ internal sealed class SpatialGrid
 
     private const int Offset = 1 << 20;
 
-    // Most cells a ray walks through are empty; this count of occupied cells per hash slot answers
-    // "surely empty" with one array read, so the dictionary is asked only about likely cells.
-    // It grows with the cells so that at most one slot in sixteen is taken; byte counts keep it small
-    // enough to stay in the fastest cache, and a count that reached 255 stays there (only costing lookups).
+    // Most cells a ray walks through are empty; one bit per hash slot answers "surely empty" from a
+    // table small enough to stay in the fastest cache, so the dictionary is asked only about likely
+    // cells. Bits are set when a cell fills and cleared only by a rebuild (once per fixed step): a
+    // stale bit costs a lookup, never a miss. The table grows so that at most one slot in sixteen is taken.
     private readonly Dictionary<long, List<Collider>> _cells = [];
     private int _occupancyBits = 12;
-    private byte[] _occupancy = new byte[1 << 12];
+    private ulong[] _occupancy = new ulong[(1 << 12) / 64];
     private readonly Stack<List<Collider>> _freeLists = new();
     private float _inverseCellSize;
 
@@ -99,13 +99,8 @@ internal sealed class SpatialGrid
                     {
                         list = _freeLists.Count > 0 ? _freeLists.Pop() : [];
                         _cells.Add(key, list);
-                        ref var count = ref _occupancy[Slot(key)];
-                        if (count < byte.MaxValue)
-                        {
-                            count++;
-                        }
-
-                        if (_cells.Count * 16 > _occupancy.Length)
+                        Mark(key);
+                        if (_cells.Count * 16 > _occupancy.Length * 64)
                         {
                             GrowOccupancy();
                         }
@@ -144,11 +139,6 @@ internal sealed class SpatialGrid
                     if (list.Count == 0)
                     {
                         _cells.Remove(key);
-                        ref var count = ref _occupancy[Slot(key)];
-                        if (count < byte.MaxValue)
-                        {
-                            count--;
-                        }
                         _freeLists.Push(list);
                     }
                 }
@@ -159,7 +149,8 @@ internal sealed class SpatialGrid
     public List<Collider>? Get(int x, int y, int z)
     {
         var key = Key(x, y, z);
-        return _occupancy[Slot(key)] != 0 && _cells.TryGetValue(key, out var list) ? list : null;
+        var slot = Slot(key);
+        return (_occupancy[slot >> 6] & (1UL << slot)) != 0 && _cells.TryGetValue(key, out var list) ? list : null;
     }
 
     /// <summary>Replaces the loose occupied bound with a tight one computed by the caller.</summary>
@@ -209,15 +200,24 @@ internal sealed class SpatialGrid
     private void GrowOccupancy()
     {
         _occupancyBits++;
-        _occupancy = new byte[1 << _occupancyBits];
+        _occupancy = new ulong[(1 << _occupancyBits) / 64];
+        RebuildOccupancy();
+    }
+
+    /// <summary>Clears the bits of cells emptied since the last rebuild.</summary>
+    public void RebuildOccupancy()
+    {
+        Array.Clear(_occupancy);
         foreach (var key in _cells.Keys)
         {
-            ref var count = ref _occupancy[Slot(key)];
-            if (count < byte.MaxValue)
-            {
-                count++;
-            }
+            Mark(key);
         }
+    }
+
+    private void Mark(long key)
+    {
+        var slot = Slot(key);
+        _occupancy[slot >> 6] |= 1UL << slot;
     }
 
     private static long Key(int x, int y, int z) =>
