@@ -294,12 +294,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            range.MinX = Math.Min(range.MinX, cells.MinX);
-            range.MinY = Math.Min(range.MinY, cells.MinY);
-            range.MinZ = Math.Min(range.MinZ, cells.MinZ);
-            range.MaxX = Math.Max(range.MaxX, cells.MaxX);
-            range.MaxY = Math.Max(range.MaxY, cells.MaxY);
-            range.MaxZ = Math.Max(range.MaxZ, cells.MaxZ);
+            range.Encapsulate(cells);
         }
 
         _grid.SetOccupied(range, any);

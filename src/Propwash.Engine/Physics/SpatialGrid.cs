@@ -17,6 +17,17 @@ internal struct CellRange
     public readonly bool SameAs(in CellRange other) =>
         MinX == other.MinX && MinY == other.MinY && MinZ == other.MinZ
         && MaxX == other.MaxX && MaxY == other.MaxY && MaxZ == other.MaxZ;
+
+    /// <summary>Grows this range to cover <paramref name="other"/> too.</summary>
+    public void Encapsulate(in CellRange other)
+    {
+        MinX = Math.Min(MinX, other.MinX);
+        MinY = Math.Min(MinY, other.MinY);
+        MinZ = Math.Min(MinZ, other.MinZ);
+        MaxX = Math.Max(MaxX, other.MaxX);
+        MaxY = Math.Max(MaxY, other.MaxY);
+        MaxZ = Math.Max(MaxZ, other.MaxZ);
+    }
 }
 
 /// <summary>
@@ -187,12 +198,7 @@ internal sealed class SpatialGrid
             return;
         }
 
-        Occupied.MinX = Math.Min(Occupied.MinX, range.MinX);
-        Occupied.MinY = Math.Min(Occupied.MinY, range.MinY);
-        Occupied.MinZ = Math.Min(Occupied.MinZ, range.MinZ);
-        Occupied.MaxX = Math.Max(Occupied.MaxX, range.MaxX);
-        Occupied.MaxY = Math.Max(Occupied.MaxY, range.MaxY);
-        Occupied.MaxZ = Math.Max(Occupied.MaxZ, range.MaxZ);
+        Occupied.Encapsulate(range);
     }
 
     private int Slot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> (64 - _occupancyBits));
