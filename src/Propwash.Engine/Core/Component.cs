@@ -58,7 +58,12 @@ public abstract class Component
             }
 
             _enabled = value;
-            SceneObject.Scene.World.Lifecycle.Refresh(this);
+
+            // A component configured before it is attached takes effect when it is added.
+            if (SceneObject is not null)
+            {
+                World.Lifecycle.Refresh(this);
+            }
         }
     }
 

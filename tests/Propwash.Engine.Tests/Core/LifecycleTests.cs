@@ -98,6 +98,11 @@ public class LifecycleTests
         journal.Clear();
         world.Frame(0.02f);
         Assert.Empty(journal);
+
+        // Disabled before it is attached: created with its object, never enabled.
+        world.CreateObject("b").AddComponent(new Probe { Journal = journal, Label = "b", Enabled = false });
+        world.Frame(0.02f);
+        Assert.Equal(["b.create"], journal);
     }
 
     [Fact]
