@@ -29,9 +29,9 @@ internal static class DemoCanvas
         subtitle.Color = new Color(1f, 1f, 1f, 0.85f);
 
         // On a dark strip, so that white text stays readable over a white shape.
-        var helpBack = UiFactory.CreateImage(scene, "Help Back", root, new Color(0f, 0f, 0f, 0.35f), new Vector2(640f, 40f));
+        var helpBack = UiFactory.CreateImage(scene, "Help Back", root, new Color(0f, 0f, 0f, 0.35f), new Vector2(820f, 40f));
         Place(helpBack.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 24f));
-        var help = UiFactory.CreateText(scene, "Help", helpBack.RectTransform!, "N day / night     F11 fullscreen     F12 screenshot", 26f, Vector2.Zero);
+        var help = UiFactory.CreateText(scene, "Help", helpBack.RectTransform!, "N day / night     M models     F11 fullscreen     F12 screenshot", 26f, Vector2.Zero);
         help.RectTransform!.Stretch();
 
         var panel = UiFactory.CreateImage(scene, "Panel", root, new Color(0.05f, 0.08f, 0.15f, 0.72f), new Vector2(560f, 360f));

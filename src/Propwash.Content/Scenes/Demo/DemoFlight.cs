@@ -1,4 +1,5 @@
 using System.Numerics;
+using Propwash.Content.Models;
 using Propwash.Engine;
 using Propwash.Engine.Rendering;
 
@@ -104,12 +105,11 @@ internal sealed class DemoTracer : Component, IUpdate
 /// <summary>Builds the flyers, their contrails and their tracers.</summary>
 internal static class DemoFlight
 {
-    public static DemoFlyer AddFlyer(Scene scene, Mesh plane, Material paint, float radius, float height, float degreesPerSecond, float startAngle)
+    /// <summary>A flyer wearing one of the game's fighters.</summary>
+    public static DemoFlyer AddFlyer(Scene scene, ModelSpawner models, string model, int skin, float radius, float height, float degreesPerSecond, float startAngle)
     {
         var flyer = scene.CreateObject("Flyer");
-        var renderer = flyer.AddComponent<MeshRenderer>();
-        renderer.Mesh = plane;
-        renderer.SharedMaterial = paint;
+        models.Spawn(scene, model, flyer.Transform, skin);
         var flight = flyer.AddComponent<DemoFlyer>();
         flight.Radius = radius;
         flight.Height = height;

@@ -12,20 +12,6 @@ internal static class DemoMeshes
 
     public static Mesh Icosahedron(string name = "icosahedron") => new MeshBuilder().Sphere(0.5f, 0, Color.White).Build(name);
 
-    /// <summary>A small low-wing monoplane, nose along +z, about 9 m across: fuselage, wing, tailplane, fin, spinner.</summary>
-    public static Mesh Aircraft(Color body, Color trim)
-    {
-        var builder = new MeshBuilder();
-        // A frustum's back face sits at −back.z/2 and its front at +front.z/2: this fuselage runs from −3 to +2.4.
-        builder.Frustum(new Vector3(0.6f, 0.7f, 6f), new Vector3(1.2f, 1.3f, 4.8f), body, new Vector3(0f, 0.05f, 0f))
-            .Push(new Vector3(0f, -0.25f, 0.8f)).Frustum(new Vector3(8.6f, 0.18f, 1.2f), new Vector3(9f, 0.22f, 1.6f), trim).Pop()
-            .Push(new Vector3(0f, 0.1f, -2.6f)).Box(new Vector3(3.2f, 0.12f, 0.8f), trim).Pop()
-            .Push(new Vector3(0f, 0.7f, -2.6f)).Frustum(new Vector3(0.12f, 1.1f, 0.9f), new Vector3(0.12f, 0.6f, 0.5f), body).Pop()
-            .Push(new Vector3(0f, 0.55f, 0.2f)).Box(new Vector3(0.7f, 0.5f, 1.2f), new Color(0.2f, 0.25f, 0.3f)).Pop()
-            .Push(new Vector3(0f, 0.05f, 2.75f)).Cone(0.45f, 0.05f, 0.7f, 6, new Color(0.15f, 0.15f, 0.15f)).Pop();
-        return builder.Build("demo-aircraft");
-    }
-
     /// <summary>A flat square in the xz plane facing up, split into cells so that per-vertex fog has points to work with.</summary>
     public static Mesh Plane(string name, float size, int cells)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Propwash.Content.Models;
 using Propwash.Engine;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Rendering.Particles;
@@ -8,7 +9,8 @@ namespace Propwash.Content.Scenes.Demo;
 /// <summary>
 /// The engine demo the host shows until the game's scenes exist: some five hundred lit, coloured
 /// low-poly shapes over a sea, some transparent clouds, planes with contrails firing tracers, HUD
-/// markers over them, a day and a night sky, fog, a circling camera.
+/// markers over them, a day and a night sky, fog, a circling camera, and a parade of the game's
+/// models that M brings the camera to, view by view.
 /// </summary>
 public static class DemoScene
 {
@@ -71,13 +73,12 @@ public static class DemoScene
         };
         sea.AddComponent<DemoTextureScroll>().Speed = new Vector2(0.02f, 0.05f);
 
-        var planes = new Material("demo-aircraft");
-        var aircraft = DemoMeshes.Aircraft(new Color(0.85f, 0.2f, 0.15f), new Color(0.95f, 0.9f, 0.8f));
+        var models = new ModelSpawner();
         DemoFlyer[] flyers =
         [
-            DemoFlight.AddFlyer(scene, aircraft, planes, 75f, 36f, 22f, 0f),
-            DemoFlight.AddFlyer(scene, aircraft, planes, 115f, 48f, -17f, 140f),
-            DemoFlight.AddFlyer(scene, aircraft, planes, 55f, 30f, 30f, 250f),
+            DemoFlight.AddFlyer(scene, models, ModelKeys.EnemyFighterWw2, 0, 75f, 36f, 22f, 0f),
+            DemoFlight.AddFlyer(scene, models, ModelKeys.PlaneWw2, 0, 115f, 48f, -17f, 140f),
+            DemoFlight.AddFlyer(scene, models, ModelKeys.PlaneDiesel, 4, 55f, 30f, 30f, 250f),
         ];
         var markers = DemoCanvas.Build(scene, orbit, dayNight, flyers);
         var ring = DemoMarkers.CreateRing();
@@ -141,6 +142,12 @@ public static class DemoScene
             renderer.Mesh = shapes[1];
             renderer.SharedMaterial = cloud;
         }
+
+        var parade = cameraObject.AddComponent<DemoParadeCamera>();
+        parade.Orbit = orbit;
+        parade.Views = DemoParade.Build(scene, models);
+        parade.Panel = markers.Transform.Parent?.Find("Panel")?.SceneObject;
+        yield return 0.95f;
 
         AddSmoke(scene, new Vector3(-20f, 0f, 10f));
         AddSmoke(scene, new Vector3(35f, 0f, -25f));

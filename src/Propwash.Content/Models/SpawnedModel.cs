@@ -1,0 +1,43 @@
+using Propwash.Engine;
+using Propwash.Engine.Rendering;
+
+namespace Propwash.Content.Models;
+
+/// <summary>A model turned into scene objects: its root, its parts and attach points by name, its renderers.</summary>
+public sealed class SpawnedModel
+{
+    private readonly Dictionary<string, Transform> _named = [];
+
+    internal SpawnedModel(SceneObject root, ModelDefinition definition, int skin)
+    {
+        Root = root;
+        Definition = definition;
+        Skin = skin;
+    }
+
+    public SceneObject Root { get; }
+
+    public ModelDefinition Definition { get; }
+
+    /// <summary>The skin the painted parts wear.</summary>
+    public int Skin { get; internal set; }
+
+    public List<MeshRenderer> Renderers { get; } = [];
+
+    /// <summary>The renderers whose material carries the skin.</summary>
+    public List<MeshRenderer> PaintedRenderers { get; } = [];
+
+    public List<PropellerSpinner> Propellers { get; } = [];
+
+    /// <summary>The destroyed looks, spawned inactive.</summary>
+    public List<SceneObject> Wrecks { get; } = [];
+
+    /// <summary>The object of a part or an attach point; null when the model has no such name.</summary>
+    public Transform? Find(string name) => _named.GetValueOrDefault(name);
+
+    /// <summary>Like <see cref="Find"/>, but a missing name is a fault in the caller's recipe.</summary>
+    public Transform Get(string name) =>
+        Find(name) ?? throw new KeyNotFoundException($"Model '{Definition.Key}' has no part or attach point '{name}'");
+
+    internal void Name(string name, Transform transform) => _named.Add(name, transform);
+}

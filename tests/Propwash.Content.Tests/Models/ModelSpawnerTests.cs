@@ -1,0 +1,115 @@
+using System.Numerics;
+using Propwash.Content.Models;
+using Propwash.Engine;
+using Propwash.Engine.Rendering;
+using Propwash.Engine.Testing;
+
+namespace Propwash.Content.Tests.Models;
+
+public class ModelSpawnerTests
+{
+    private readonly HeadlessRunner _runner = new();
+    private readonly ModelSpawner _spawner = new();
+
+    private Scene Scene => _runner.World.Scene;
+
+    [Fact]
+    public void Spawning_builds_every_part_and_attach_point_under_the_parent()
+    {
+        var carrier = Scene.CreateObject("Carrier");
+        carrier.Transform.Position = new Vector3(10f, 20f, 30f);
+        var model = _spawner.Spawn(Scene, ModelKeys.PlaneWw2, carrier.Transform, skin: 2);
+        var definition = model.Definition;
+
+        Assert.Same(carrier.Transform, model.Root.Transform.Parent);
+        Assert.Equal(ModelKeys.PlaneWw2, model.Root.Name);
+        foreach (var part in definition.Parts)
+        {
+            var transform = model.Get(part.Name);
+            Assert.Same(part.Parent is null ? model.Root.Transform : model.Get(part.Parent), transform.Parent);
+            Assert.Equal(part.Position, transform.LocalPosition);
+            var renderer = transform.SceneObject.GetComponent<MeshRenderer>()!;
+            Assert.Same(part.Mesh, renderer.Mesh);
+            var expected = part.Surface switch
+            {
+                PartSurface.Painted => _spawner.Painted(ModelKeys.PlaneWw2, 2),
+                PartSurface.Translucent => _spawner.Translucent,
+                _ => _spawner.Plain,
+            };
+            Assert.Same(expected, renderer.SharedMaterial);
+        }
+
+        Assert.Same(SkinLibrary.Get(ModelKeys.PlaneWw2, 2), model.PaintedRenderers[0].SharedMaterial!.MainTexture);
+        foreach (var point in definition.AttachPoints)
+        {
+            var transform = model.Get(point.Name);
+            Assert.Null(transform.SceneObject.GetComponent<MeshRenderer>());
+            var expected = carrier.Transform.TransformPoint(definition.AttachToModel(point).Translation);
+            Assert.True(Vector3.Distance(expected, transform.Position) < 1e-4f, $"{point.Name} at {transform.Position}, not {expected}");
+        }
+
+        Assert.Single(model.Propellers);
+        Assert.Null(model.Find("no such part"));
+        Assert.Throws<KeyNotFoundException>(() => model.Get("no such part"));
+    }
+
+    [Fact]
+    public void Two_spawns_share_meshes_and_materials_but_nothing_they_change()
+    {
+        var a = _spawner.Spawn(Scene, ModelKeys.Bomber);
+        var b = _spawner.Spawn(Scene, ModelKeys.Bomber);
+        Assert.Equal(a.Renderers.Count, b.Renderers.Count);
+        for (var i = 0; i < a.Renderers.Count; i++)
+        {
+            Assert.Same(a.Renderers[i].Mesh, b.Renderers[i].Mesh);
+            Assert.Same(a.Renderers[i].SharedMaterial, b.Renderers[i].SharedMaterial);
+            Assert.NotSame(a.Renderers[i].Transform, b.Renderers[i].Transform);
+        }
+
+        a.Propellers[0].Throttle = 0f;
+        a.Get("turret_0").LocalPosition += Vector3.UnitY;
+        _runner.Step(30);
+        Assert.Equal(0f, a.Propellers[0].Angle);
+        Assert.True(b.Propellers[0].Angle > 1f);
+        Assert.Equal(ModelLibrary.Get(ModelKeys.Bomber).FindAttachPoint("turret_0")!.Position, b.Get("turret_0").LocalPosition);
+
+        var first = _spawner.Spawn(Scene, ModelKeys.PlaneWw1, skin: 0);
+        var second = _spawner.Spawn(Scene, ModelKeys.PlaneWw1, skin: 0);
+        _spawner.SetSkin(first, 4);
+        Assert.Equal(4, first.Skin);
+        Assert.Same(_spawner.Painted(ModelKeys.PlaneWw1, 4), first.PaintedRenderers[0].SharedMaterial);
+        Assert.Same(_spawner.Painted(ModelKeys.PlaneWw1, 0), second.PaintedRenderers[0].SharedMaterial);
+    }
+
+    [Fact]
+    public void Wrecks_start_hidden_and_templates_build_afresh()
+    {
+        var turret = _spawner.Spawn(Scene, ModelKeys.Turret);
+        Assert.False(turret.Get("wreck").SceneObject.ActiveSelf);
+        Assert.Single(turret.Wrecks);
+        Assert.True(turret.Get("yaw").SceneObject.ActiveInHierarchy);
+        Assert.Same(turret.Get("barrel"), turret.Get("muzzle_0").Parent);
+
+        var template = _spawner.Template(ModelKeys.Lootbox);
+        var one = template.Instantiate(Scene);
+        var two = template.Instantiate(Scene);
+        Assert.NotSame(one, two);
+        Assert.Equal(one.Transform.ChildCount, two.Transform.ChildCount);
+        Assert.NotNull(one.Transform.Find("crate")!.SceneObject.GetComponent<MeshRenderer>());
+    }
+
+    [Fact]
+    public void A_propeller_turns_at_its_rate_about_its_own_shaft()
+    {
+        var mount = Scene.CreateObject("Mount");
+        mount.Transform.LocalRotation = SpaceMath.Euler(0f, 90f, 0f);
+        var spinner = mount.AddComponent<PropellerSpinner>();
+        spinner.DegreesPerSecond = 90f;
+        _runner.Step(60);
+        Assert.Equal(90f, spinner.Angle, 1);
+        var shaft = Vector3.Transform(Vector3.UnitZ, mount.Transform.LocalRotation);
+        Assert.True(Vector3.Distance(Vector3.UnitX, shaft) < 1e-4f, $"shaft turned to {shaft}");
+        var blade = Vector3.Transform(Vector3.UnitY, mount.Transform.LocalRotation);
+        Assert.True(MathF.Abs(blade.Y) < 0.05f, $"blade at {blade} after a quarter turn");
+    }
+}
