@@ -13,6 +13,9 @@ public abstract class Template
 
     public string Name { get; }
 
+    /// <summary>The component type on the root that <c>Spawn</c> returns, or null for a plain hierarchy.</summary>
+    public virtual Type? RootType => null;
+
     /// <summary>The root's transform; UI templates return a rectangle.</summary>
     protected virtual Transform CreateRootTransform() => new();
 
@@ -49,6 +52,8 @@ public sealed class Template<T> : Template
 
     public Template(string name, Func<SceneObject, T> build)
         : base(name) => _build = build;
+
+    public override Type RootType => typeof(T);
 
     protected override Component? BuildInto(SceneObject root) => _build(root);
 

@@ -1,3 +1,4 @@
+using Propwash.Engine.Assets;
 using Propwash.Engine.Input;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Physics;
@@ -25,6 +26,7 @@ public sealed class World
         Store = options.Store ?? new MemoryKeyValueStore();
         Haptics = options.Haptics ?? new NoHaptics();
         Analytics = options.Analytics ?? new NoAnalytics();
+        IsDebug = options.Debug;
         Time.FixedDeltaTime = options.FixedDeltaTime;
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Lifecycle = new Lifecycle(this);
@@ -36,10 +38,27 @@ public sealed class World
     }
 
     /// <summary>
-    /// The world that the game's process-wide holders use (the most recently created one). Engine
-    /// code never reads it; it exists for static holders whose design calls for game time or a log.
+    /// The world that the game's process-wide holders use: the one most recently created or framed
+    /// on this thread. Engine code never reads it. It is per thread so that tests running side by
+    /// side on their own worlds never see each other's.
     /// </summary>
-    public static World? Current { get; set; }
+    public static World? Current
+    {
+        get => _current;
+        set => _current = value;
+    }
+
+    [ThreadStatic]
+    private static World? _current;
+
+    /// <summary>Started with --debug: the game's debug keys and test buttons exist only then.</summary>
+    public bool IsDebug { get; }
+
+    /// <summary>The keyed assets the content registered.</summary>
+    public AssetRegistry Assets { get; } = new();
+
+    /// <summary>The game's own per-world objects.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     public Time Time { get; } = new();
 
@@ -252,4 +271,6 @@ public sealed class WorldOptions
     public IHaptics? Haptics { get; init; }
 
     public IAnalytics? Analytics { get; init; }
+
+    public bool Debug { get; init; }
 }

@@ -31,6 +31,12 @@ public sealed class InputState
     /// <summary>The virtual stick is in use (a stick key held, the stick deflected, the hold button down).</summary>
     public bool StickHeld { get; private set; }
 
+    /// <summary>The hold button (Space, a gamepad's A) alone, apart from the stick's deflection: a turret fires on it.</summary>
+    public bool HoldHeld { get; private set; }
+
+    /// <summary>Mouse wheel turned this frame, in notches: positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
     public bool GetKey(Key key) => _held[(int)key];
 
     /// <summary>The key went down since the last frame.</summary>
@@ -78,12 +84,17 @@ public sealed class InputState
         StickHeld = held;
     }
 
+    public void SetHold(bool held) => HoldHeld = held;
+
+    public void AddScroll(float notches) => ScrollDelta += notches;
+
     /// <summary>Clears this frame's edges and events; called by the world at the end of each frame.</summary>
     internal void EndFrame()
     {
         Array.Clear(_pressed);
         _pointerEvents.Clear();
         PointerDelta = Vector2.Zero;
+        ScrollDelta = 0f;
     }
 
     private void MovePointerTo(Vector2 position)
