@@ -1,10 +1,11 @@
 using Propwash.Content.Scenes;
 using Propwash.Content.Scenes.Demo;
 using Propwash.Engine;
+using Propwash.Engine.Assets;
 
 namespace Propwash.Content;
 
-/// <summary>What the host wires into a new world: the game's scenes by build index.</summary>
+/// <summary>What the host wires into a new world: the content's assets by key and the game's scenes by build index.</summary>
 public static class GameContent
 {
     /// <summary>The scene a run starts in.</summary>
@@ -15,7 +16,11 @@ public static class GameContent
 
     public static void Register(World world)
     {
+        RegisterAssets(world.Assets);
         world.Scenes.Register(LoadingSceneBuilder.Index, LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         DemoScene.Register(world);
     }
+
+    /// <summary>Every keyed asset of the content; the validator uses this without a world's scenes.</summary>
+    public static void RegisterAssets(AssetRegistry assets) => ContentAssets.Register(assets);
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Propwash.Engine.Assets;
 using Propwash.Engine.Audio;
 
 namespace Propwash.Content.Audio;
@@ -49,18 +50,19 @@ public static class AudioExport
         }
     }
 
-    /// <summary>Writes every clip of <paramref name="catalog"/> into <paramref name="folder"/> as KEY.wav; returns the files written.</summary>
-    public static IReadOnlyList<string> WriteAll(AudioCatalog catalog, string folder)
+    /// <summary>Writes every sound and music clip of <paramref name="assets"/> into <paramref name="folder"/> as KEY.wav; returns the files written.</summary>
+    public static IReadOnlyList<string> WriteAll(AssetRegistry assets, string folder)
     {
         Directory.CreateDirectory(folder);
-        var keys = catalog.Keys.ToArray();
-        Array.Sort(keys, StringComparer.Ordinal);
-        var written = new List<string>(keys.Length);
-        foreach (var key in keys)
+        var written = new List<string>();
+        foreach (var kind in (AssetKind<AudioClip>[])[AssetKinds.Sound, AssetKinds.Music])
         {
-            var path = Path.Combine(folder, key + ".wav");
-            WriteWav(catalog.Get(key), path);
-            written.Add(path);
+            foreach (var key in assets.Keys(kind))
+            {
+                var path = Path.Combine(folder, key + ".wav");
+                WriteWav(assets.Get(kind, key), path);
+                written.Add(path);
+            }
         }
 
         return written;

@@ -1,4 +1,5 @@
 using Propwash.Engine;
+using Propwash.Engine.Assets;
 using Propwash.Engine.Rendering;
 
 namespace Propwash.Content.Models;
@@ -6,9 +7,10 @@ namespace Propwash.Content.Models;
 /// <summary>
 /// Turns model recipes into scene objects. Holds the materials the spawns share: one for plain
 /// parts, one for see-through parts, and one per skin of each painted model, so that a hundred
-/// fighters draw in a handful of batches. One spawner serves a world.
+/// fighters draw in a handful of batches. One spawner serves a world; models and skins come
+/// from that world's asset registry.
 /// </summary>
-public sealed class ModelSpawner
+public sealed class ModelSpawner(AssetRegistry assets)
 {
     private readonly Dictionary<(string SkinKey, int Skin), Material> _painted = [];
 
@@ -22,7 +24,7 @@ public sealed class ModelSpawner
     {
         if (!_painted.TryGetValue((skinKey, skin), out var material))
         {
-            material = new Material($"{skinKey}-skin{skin}") { MainTexture = SkinLibrary.Get(skinKey, skin) };
+            material = new Material($"{skinKey}-skin{skin}") { MainTexture = assets.Get(AssetKinds.Texture, SkinLibrary.TextureName(skinKey, skin)) };
             _painted.Add((skinKey, skin), material);
         }
 
@@ -31,15 +33,19 @@ public sealed class ModelSpawner
 
     /// <summary>Spawns a model by key under <paramref name="parent"/> (the scene root when null).</summary>
     public SpawnedModel Spawn(Scene scene, string key, Transform? parent = null, int skin = 0) =>
-        Spawn(scene, ModelLibrary.Get(key), parent, skin);
+        Spawn(scene, assets.Get(ContentAssets.Model, key), parent, skin);
 
     public SpawnedModel Spawn(Scene scene, ModelDefinition model, Transform? parent = null, int skin = 0) =>
         SpawnInto(scene.CreateObject(model.Key, parent), model, skin);
 
-    /// <summary>Builds a model's parts and attach points under an existing object (a template's root).</summary>
-    public SpawnedModel SpawnInto(SceneObject root, ModelDefinition model, int skin = 0)
+    /// <summary>
+    /// Builds a model's parts and attach points under an existing object (a template's root). The
+    /// painted parts wear <paramref name="paint"/> when given (a player plane's own material, which
+    /// its hangar preview shares), else the shared material of skin <paramref name="skin"/>.
+    /// </summary>
+    public SpawnedModel SpawnInto(SceneObject root, ModelDefinition model, int skin = 0, Material? paint = null)
     {
-        var painted = model.SkinKey is null ? null : Painted(model.SkinKey, skin);
+        var painted = paint ?? (model.SkinKey is null ? null : Painted(model.SkinKey, skin));
         var spawned = new SpawnedModel(root, model, skin);
         var scene = root.Scene;
         foreach (var part in model.Parts)
@@ -104,10 +110,7 @@ public sealed class ModelSpawner
         model.Skin = skin;
     }
 
-    /// <summary>A template that builds the model afresh on each instantiation, for the game's template registry.</summary>
-    public ObjectTemplate Template(string key, int skin = 0)
-    {
-        var model = ModelLibrary.Get(key);
-        return new ObjectTemplate(key, root => SpawnInto(root, model, skin));
-    }
+    /// <summary>A template that builds the model afresh on each instantiation.</summary>
+    public ObjectTemplate Template(string templateKey, string modelKey, int skin = 0, Material? paint = null) =>
+        new(templateKey, root => SpawnInto(root, assets.Get(ContentAssets.Model, modelKey), skin, paint));
 }

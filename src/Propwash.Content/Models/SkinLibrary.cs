@@ -4,15 +4,13 @@ using Propwash.Engine.Rendering;
 namespace Propwash.Content.Models;
 
 /// <summary>
-/// The skin textures of the models, painted on first use and kept. The player's planes have one
+/// How the skin textures of the models are painted; a world's asset registry paints each on first
+/// use and keeps it, under <see cref="TextureName"/>. The player's planes have one
 /// skin per entry of <see cref="PlayerSkinNames"/>, and skin i is the same scheme on every plane;
 /// allies, enemies and the lootbox have one skin each.
 /// </summary>
 public static class SkinLibrary
 {
-    private static readonly Lock _lock = new();
-    private static readonly Dictionary<(string Key, int Index), Texture> _painted = [];
-
     /// <summary>The player's skins by index: classic, desert, arctic, navy, tiger, gold.</summary>
     public static IReadOnlyList<string> PlayerSkinNames => SkinThemes.PlayerNames;
 
@@ -31,21 +29,6 @@ public static class SkinLibrary
     {
         CheckIndex(modelKey, index);
         return CountFor(modelKey) == 1 ? modelKey : $"{modelKey}_{SkinThemes.PlayerNames[index]}";
-    }
-
-    /// <summary>The shared texture of skin <paramref name="index"/> of a model.</summary>
-    public static Texture Get(string modelKey, int index)
-    {
-        lock (_lock)
-        {
-            if (!_painted.TryGetValue((modelKey, index), out var texture))
-            {
-                texture = Paint(modelKey, index);
-                _painted.Add((modelKey, index), texture);
-            }
-
-            return texture;
-        }
     }
 
     /// <summary>Paints a fresh copy of a skin; the same model and index always give the same pixels.</summary>

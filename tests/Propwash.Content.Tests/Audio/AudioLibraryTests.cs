@@ -1,11 +1,12 @@
 using Propwash.Content.Audio;
+using Propwash.Engine.Assets;
 using Propwash.Engine.Audio;
 
 namespace Propwash.Content.Tests.Audio;
 
 public class AudioLibraryTests
 {
-    private static readonly AudioCatalog _catalog = AudioCatalog.CreateDefault();
+    
 
     public static TheoryData<string> AllKeys => [.. SoundLibrary.Keys, .. MusicLibrary.Keys];
 
@@ -34,7 +35,7 @@ public class AudioLibraryTests
     [MemberData(nameof(AllKeys))]
     public void Every_clip_is_mono_22050_finite_in_range_audible_and_of_its_expected_length(string key)
     {
-        var clip = _catalog.Get(key);
+        var clip = TestAssets.Clip(key);
 
         Assert.Equal(key, clip.Name);
         Assert.Equal(22050, clip.SampleRate);
@@ -54,14 +55,14 @@ public class AudioLibraryTests
     [MemberData(nameof(AllKeys))]
     public void Building_a_clip_again_gives_the_same_samples(string key)
     {
-        Assert.True(BuildFresh(key).Samples.AsSpan().SequenceEqual(_catalog.Get(key).Samples), $"{key} differs between builds");
+        Assert.True(BuildFresh(key).Samples.AsSpan().SequenceEqual(TestAssets.Clip(key).Samples), $"{key} differs between builds");
     }
 
     [Theory]
     [MemberData(nameof(LoopingKeys))]
     public void Loops_run_from_their_last_sample_into_their_first_without_a_click(string key)
     {
-        var s = _catalog.Get(key).Samples;
+        var s = TestAssets.Clip(key).Samples;
         var steps = new float[s.Length - 1];
         for (var i = 1; i < s.Length; i++)
         {
@@ -80,7 +81,7 @@ public class AudioLibraryTests
     [MemberData(nameof(OneShotKeys))]
     public void One_shots_end_in_silence(string key)
     {
-        var last = _catalog.Get(key).Samples[^1];
+        var last = TestAssets.Clip(key).Samples[^1];
         Assert.True(MathF.Abs(last) < 0.01f, $"{key} ends on {last}");
     }
 
@@ -91,12 +92,12 @@ public class AudioLibraryTests
 
         Assert.Equal([MusicLibrary.Dogfight, MusicLibrary.Escort, MusicLibrary.Attack, MusicLibrary.Defense], keys);
         Assert.Null(MusicLibrary.ForLevelType(4));
-        Assert.All(keys, key => Assert.True(_catalog.Contains(key)));
+        Assert.All(keys, key => Assert.True(TestAssets.Shared.Contains(AssetKinds.Music, key)));
     }
 
     [Fact]
     public void Pilot_lines_are_all_in_the_catalog()
     {
-        Assert.All(SoundLibrary.PilotThreats.Concat(SoundLibrary.PilotDeaths), key => Assert.True(_catalog.Contains(key), key));
+        Assert.All(SoundLibrary.PilotThreats.Concat(SoundLibrary.PilotDeaths), key => Assert.True(TestAssets.Shared.Contains(AssetKinds.Sound, key), key));
     }
 }

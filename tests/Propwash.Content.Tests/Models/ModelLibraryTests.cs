@@ -71,7 +71,7 @@ public class ModelLibraryTests
     [MemberData(nameof(Sizes))]
     public void Models_are_low_poly_and_of_plausible_size(string key, float spanFrom, float spanTo, float lengthFrom, float lengthTo)
     {
-        var model = ModelLibrary.Get(key);
+        var model = TestAssets.Model(key);
         Assert.InRange(model.TriangleCount, 100, 2999);
         Assert.InRange(model.Size.X, spanFrom, spanTo);
         Assert.InRange(model.Size.Z, lengthFrom, lengthTo);
@@ -81,7 +81,7 @@ public class ModelLibraryTests
     [MemberData(nameof(Keys))]
     public void The_pivot_is_the_centre_of_mass_except_where_a_model_stands_on_its_foot(string key)
     {
-        var model = ModelLibrary.Get(key);
+        var model = TestAssets.Model(key);
         if (key is ModelKeys.Turret or ModelKeys.Hangar)
         {
             // The turret stands on its mount point, the hangar on its floor.
@@ -97,7 +97,7 @@ public class ModelLibraryTests
     [MemberData(nameof(Names))]
     public void Parts_and_attach_points_are_there_by_name(string key, string names)
     {
-        var model = ModelLibrary.Get(key);
+        var model = TestAssets.Model(key);
         foreach (var name in names.Split(','))
         {
             Assert.True(model.FindPart(name) is not null || model.FindAttachPoint(name) is not null, $"{key} has no '{name}'");
@@ -131,8 +131,8 @@ public class ModelLibraryTests
     {
         for (var era = 0; era < 3; era++)
         {
-            var plane = ModelLibrary.Get(ModelKeys.PlayerPlanes[era]);
-            var ally = ModelLibrary.Get(ModelKeys.AllyFighters[era]);
+            var plane = TestAssets.Model(ModelKeys.PlayerPlanes[era]);
+            var ally = TestAssets.Model(ModelKeys.AllyFighters[era]);
             Assert.Equal(ModelKeys.PlayerPlanes[era], plane.SkinKey);
             Assert.Equal(ModelKeys.AllyFighters[era], ally.SkinKey);
             Assert.Equal(plane.Parts.Select(p => p.Mesh), ally.Parts.Select(p => p.Mesh));
@@ -142,10 +142,10 @@ public class ModelLibraryTests
     [Fact]
     public void The_library_shares_one_recipe_per_key_and_names_the_keys_it_has()
     {
-        Assert.Same(ModelLibrary.Get(ModelKeys.Ship), ModelLibrary.Get(ModelKeys.Ship));
-        Assert.NotSame(ModelLibrary.Get(ModelKeys.Ship), ModelLibrary.Build(ModelKeys.Ship));
-        var error = Assert.Throws<KeyNotFoundException>(() => ModelLibrary.Get("airship"));
-        Assert.Contains("'airship'", error.Message);
+        Assert.Same(TestAssets.Model(ModelKeys.Ship), TestAssets.Model(ModelKeys.Ship));
+        Assert.NotSame(TestAssets.Model(ModelKeys.Ship), ModelLibrary.Build(ModelKeys.Ship));
+        var error = Assert.Throws<KeyNotFoundException>(() => TestAssets.Model("airship"));
+        Assert.Contains("\"airship\"", error.Message);
         Assert.Contains(ModelKeys.Zeppelin, error.Message);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Propwash.Content.Models;
 using Propwash.Engine;
+using Propwash.Engine.Assets;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Testing;
 
@@ -9,7 +10,13 @@ namespace Propwash.Content.Tests.Models;
 public class ModelSpawnerTests
 {
     private readonly HeadlessRunner _runner = new();
-    private readonly ModelSpawner _spawner = new();
+    private readonly ModelSpawner _spawner;
+
+    public ModelSpawnerTests()
+    {
+        GameContent.RegisterAssets(_runner.World.Assets);
+        _spawner = new ModelSpawner(_runner.World.Assets);
+    }
 
     private Scene Scene => _runner.World.Scene;
 
@@ -39,7 +46,7 @@ public class ModelSpawnerTests
             Assert.Same(expected, renderer.SharedMaterial);
         }
 
-        Assert.Same(SkinLibrary.Get(ModelKeys.PlaneWw2, 2), model.PaintedRenderers[0].SharedMaterial!.MainTexture);
+        Assert.Same(_runner.World.Assets.Get(AssetKinds.Texture, SkinLibrary.TextureName(ModelKeys.PlaneWw2, 2)), model.PaintedRenderers[0].SharedMaterial!.MainTexture);
         foreach (var point in definition.AttachPoints)
         {
             var transform = model.Get(point.Name);
@@ -71,7 +78,7 @@ public class ModelSpawnerTests
         _runner.Step(30);
         Assert.Equal(0f, a.Propellers[0].Angle);
         Assert.True(b.Propellers[0].Angle > 1f);
-        Assert.Equal(ModelLibrary.Get(ModelKeys.Bomber).FindAttachPoint("turret_0")!.Position, b.Get("turret_0").LocalPosition);
+        Assert.Equal(TestAssets.Model(ModelKeys.Bomber).FindAttachPoint("turret_0")!.Position, b.Get("turret_0").LocalPosition);
 
         var first = _spawner.Spawn(Scene, ModelKeys.PlaneWw1, skin: 0);
         var second = _spawner.Spawn(Scene, ModelKeys.PlaneWw1, skin: 0);
@@ -90,7 +97,7 @@ public class ModelSpawnerTests
         Assert.True(turret.Get("yaw").SceneObject.ActiveInHierarchy);
         Assert.Same(turret.Get("barrel"), turret.Get("muzzle_0").Parent);
 
-        var template = _spawner.Template(ModelKeys.Lootbox);
+        var template = _spawner.Template(ModelKeys.Lootbox, ModelKeys.Lootbox);
         var one = template.Instantiate(Scene);
         var two = template.Instantiate(Scene);
         Assert.NotSame(one, two);

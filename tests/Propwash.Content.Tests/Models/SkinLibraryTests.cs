@@ -33,7 +33,7 @@ public class SkinLibraryTests
             }
 
             skins[i] = texture.Pixels;
-            Assert.Same(SkinLibrary.Get(key, i), SkinLibrary.Get(key, i));
+            Assert.Same(TestAssets.Skin(key, i), TestAssets.Skin(key, i));
         }
     }
 
@@ -41,7 +41,7 @@ public class SkinLibraryTests
     [MemberData(nameof(Keys))]
     public void Painted_parts_have_skins_and_spread_the_texture_over_their_faces(string key)
     {
-        var model = ModelLibrary.Get(key);
+        var model = TestAssets.Model(key);
         var painted = model.Parts.Where(p => p.Surface == PartSurface.Painted).ToList();
         Assert.Equal(painted.Count > 0, model.SkinKey is not null);
         if (model.SkinKey is not { } skinKey)
@@ -62,10 +62,10 @@ public class SkinLibraryTests
     [Fact]
     public void A_skin_outside_the_list_is_refused_with_the_range()
     {
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => SkinLibrary.Get(ModelKeys.PlaneWw1, 6));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => TestAssets.Skin(ModelKeys.PlaneWw1, 6));
         Assert.Contains("skins 0 to 5", error.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => SkinLibrary.Get(ModelKeys.EnemyFighterWw2, 1));
-        Assert.Contains("no skins", Assert.Throws<ArgumentException>(() => SkinLibrary.Get(ModelKeys.Ship, 0)).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => TestAssets.Skin(ModelKeys.EnemyFighterWw2, 1));
+        Assert.Contains("no skins", Assert.Throws<ArgumentException>(() => TestAssets.Skin(ModelKeys.Ship, 0)).Message);
         Assert.Equal(0, SkinLibrary.CountFor(ModelKeys.Zeppelin));
     }
 }

@@ -1,3 +1,5 @@
+using Propwash.Content.Scenery;
+using Propwash.Engine.Assets;
 using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Input;
@@ -87,7 +89,7 @@ internal sealed class DemoDayNight : Component, IUpdate
     {
         Night = night;
         var render = SceneObject.Scene.Render;
-        render.Sky = night ? DemoScene.NightSky : DemoScene.DaySky;
+        render.Sky = World.Assets.Get(AssetKinds.Sky, night ? Skies.Night : Skies.Day);
         render.FogColor = night ? new Color(0.08f, 0.1f, 0.2f) : new Color(0.72f, 0.83f, 0.93f);
         render.AmbientColor = night ? new Color(0.12f, 0.14f, 0.25f) : new Color(0.45f, 0.5f, 0.58f);
         if (Sun is not null)

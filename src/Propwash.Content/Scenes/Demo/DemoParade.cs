@@ -43,7 +43,7 @@ internal static class DemoParade
         parade.Close(parade.Arm(parade.Spawn(ModelKeys.Aerostat, new Vector3(-80f, 40f, -80f), 60f)));
         parade.Close(parade.Arm(parade.Spawn(ModelKeys.Bomber, new Vector3(38f, 44f, -72f), -60f)));
         parade.Close(parade.Arm(parade.Spawn(ModelKeys.ConvoyBomber, new Vector3(80f, 52f, -90f), -70f)));
-        var ship = ModelLibrary.Get(ModelKeys.Ship);
+        var ship = scene.World.Assets.Get(ContentAssets.Model, ModelKeys.Ship);
         var waterline = ship.FindAttachPoint("waterline")!.Position.Y;
         parade.Close(parade.Arm(parade.Spawn(ModelKeys.Ship, new Vector3(-85f, -waterline, -140f), 60f)));
         parade.Close(parade.Spawn(ModelKeys.Turret, new Vector3(-60f, 22f, 0f), -30f));

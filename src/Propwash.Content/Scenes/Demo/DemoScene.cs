@@ -19,24 +19,6 @@ public static class DemoScene
 
     public const string Name = "demo";
 
-    public static readonly SkyMaterial DaySky = new("demo-day")
-    {
-        Zenith = new Color(0.22f, 0.45f, 0.85f),
-        Horizon = new Color(0.72f, 0.83f, 0.93f),
-        Ground = new Color(0.2f, 0.35f, 0.5f),
-        SunSize = 4f,
-    };
-
-    public static readonly SkyMaterial NightSky = new("demo-night")
-    {
-        Zenith = new Color(0.01f, 0.02f, 0.08f),
-        Horizon = new Color(0.08f, 0.1f, 0.2f),
-        Ground = new Color(0.02f, 0.03f, 0.06f),
-        SunColor = new Color(0.85f, 0.88f, 1f),
-        SunSize = 2.5f,
-        StarCount = 1500,
-    };
-
     public static void Register(World world) => world.Scenes.Register(Index, Name, Build);
 
     private static IEnumerable<float> Build(Scene scene)
@@ -73,7 +55,7 @@ public static class DemoScene
         };
         sea.AddComponent<DemoTextureScroll>().Speed = new Vector2(0.02f, 0.05f);
 
-        var models = new ModelSpawner();
+        var models = new ModelSpawner(scene.World.Assets);
         DemoFlyer[] flyers =
         [
             DemoFlight.AddFlyer(scene, models, ModelKeys.EnemyFighterWw2, 0, 75f, 36f, 22f, 0f),
