@@ -1,4 +1,5 @@
 using Propwash.Engine;
+using Propwash.Engine.Storage;
 
 namespace Propwash.Game.Tests;
 
@@ -38,7 +39,7 @@ public class GameSessionTests
     [MemberData(nameof(UnwiredCalls))]
     public void A_holder_used_without_a_session_refuses_with_a_message_that_says_how_to_wire_it(string operation, bool worldWithoutSession)
     {
-        var store = new Propwash.Engine.Storage.MemoryKeyValueStore();
+        var store = new MemoryKeyValueStore();
         World.Current = worldWithoutSession ? new World(new WorldOptions { Store = store }) : null;
 
         var error = Assert.Throws<InvalidOperationException>(_operations[operation]);
