@@ -1,40 +1,25 @@
+using Propwash.Engine;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Storage;
 
 namespace Propwash.Game.Tests;
 
-/// <summary>Points the static holders at a fresh store and the shipped configuration, and listens to the log.</summary>
-public abstract class GameStateTest : IDisposable
+/// <summary>A test whose static holders play a fresh session: its own store, log and configuration.</summary>
+public abstract class GameStateTest
 {
-    protected readonly MemoryKeyValueStore Store = new();
-    protected readonly MemoryLogSink LogSink = new();
-    protected readonly Config Config = ShippedConfig.Load();
+    private readonly SessionFixture _session = new();
 
-    protected GameStateTest()
-    {
-        GameData.Store = Store;
-        DataController.Config = Config;
-        Log.Shared.AddSink(LogSink);
-    }
+    protected MemoryKeyValueStore Store => _session.Store;
 
-    public void Dispose()
-    {
-        Log.Shared.RemoveSink(LogSink);
-        GC.SuppressFinalize(this);
-    }
+    protected MemoryLogSink LogSink => _session.LogSink;
 
-    protected bool LoggedError(string fragment)
-    {
-        foreach (var line in LogSink.Lines)
-        {
-            if (line.Level == LogLevel.Error && line.Message.Contains(fragment, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
+    protected Config Config => _session.Config;
 
-        return false;
-    }
+    protected SessionFixture Session => _session;
+
+    protected World World => _session.World;
+
+    protected bool LoggedError(string fragment) => _session.LoggedError(fragment);
 }
 
 public static class ShippedConfig

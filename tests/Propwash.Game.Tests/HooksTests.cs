@@ -6,25 +6,22 @@ namespace Propwash.Game.Tests;
 
 public class HooksTests : GameStateTest
 {
-    private readonly RecordingHaptics _haptics = new();
-    private readonly RecordingAnalytics _analytics = new();
-    private readonly World _world = new(new WorldOptions { FixedDeltaTime = 0.01f });
-
     public HooksTests()
     {
         GameData.Init();
-        HapticController.Haptics = _haptics;
-        IntegrationManager.Analytics = _analytics;
         GameData.SetHapticEnabled(true);
         HapticController.Init();
-        World.Current = _world;
     }
+
+    private RecordingHaptics Haptics => Session.Haptics;
+
+    private RecordingAnalytics Analytics => Session.Analytics;
 
     private void AdvanceTo(float seconds)
     {
-        while (_world.Time.GameTime < seconds - 1e-5f)
+        while (World.Time.GameTime < seconds - 1e-5f)
         {
-            _world.Frame(0.01f);
+            World.Frame(0.01f);
         }
     }
 
@@ -37,7 +34,7 @@ public class HooksTests : GameStateTest
         HapticController.VibratePop();
         AdvanceTo(1f + gap);
         HapticController.VibratePop();
-        Assert.Equal(expected, _haptics.Played.Count(p => p == HapticPreset.Pop));
+        Assert.Equal(expected, Haptics.Played.Count(p => p == HapticPreset.Pop));
     }
 
     [Fact]
@@ -47,16 +44,16 @@ public class HooksTests : GameStateTest
         HapticController.VibratePeek();
         HapticController.VibratePeek();
         HapticController.VibrateNope();
-        _world.Frame(0.01f);
+        World.Frame(0.01f);
         HapticController.VibratePeek();
-        Assert.Equal([HapticPreset.Peek, HapticPreset.Nope, HapticPreset.Peek], _haptics.Played);
+        Assert.Equal([HapticPreset.Peek, HapticPreset.Nope, HapticPreset.Peek], Haptics.Played);
 
         HapticController.OffHaptic();
         var stored = HapticController._timeVibratePop;
-        _world.Frame(0.5f);
+        World.Frame(0.5f);
         HapticController.VibratePop();
         HapticController.VibrateNope();
-        Assert.Equal(3, _haptics.Played.Count);
+        Assert.Equal(3, Haptics.Played.Count);
         Assert.Equal(stored, HapticController._timeVibratePop);
     }
 
@@ -66,7 +63,7 @@ public class HooksTests : GameStateTest
         GameData.AddCoins(250f);
         IntegrationManager.OnLevelLose(7);
         Assert.True(LogSink.Contains(LogLevel.Info, "OnLevelLose 7"));
-        Assert.Equal(new AnalyticsEvent("game_finished", "7", false, GameData.Balance), _analytics.Events.Single());
+        Assert.Equal(new AnalyticsEvent("game_finished", "7", false, GameData.Balance), Analytics.Events.Single());
     }
 
     [Fact]
@@ -75,9 +72,9 @@ public class HooksTests : GameStateTest
         IntegrationManager.OnLevelStart(3);
         IntegrationManager.OnLevelWin(3);
         IntegrationManager.OnLevelRestart(4);
-        Assert.Equal(["game_started", "game_finished", "game_finished"], _analytics.Events.Select(e => e.Name));
-        Assert.True(_analytics.Events[1].Completed);
-        Assert.False(_analytics.Events[2].Completed);
+        Assert.Equal(["game_started", "game_finished", "game_finished"], Analytics.Events.Select(e => e.Name));
+        Assert.True(Analytics.Events[1].Completed);
+        Assert.False(Analytics.Events[2].Completed);
         Assert.True(LogSink.Contains(LogLevel.Info, "OnLevelRestart 4"));
     }
 

@@ -16,7 +16,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>Opens <paramref name="path"/>; when it cannot, says so on standard error and writes nothing.</summary>
     public FileLogSink(string path)
-        : this(path, static () => DateTime.Now, Console.Error)
+        : this(path, static () => WallClock.Now, Console.Error)
     {
     }
 
@@ -49,7 +49,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public static FileLogSink? TryOpen(string path, out string? problem)
     {
         var writer = TryCreateWriter(path, out problem);
-        return writer is null ? null : new FileLogSink(path, static () => DateTime.Now, Console.Error, writer);
+        return writer is null ? null : new FileLogSink(path, static () => WallClock.Now, Console.Error, writer);
     }
 
     public void Write(LogLevel level, string message)

@@ -42,7 +42,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("time", WallClock.UtcNow.ToString("O", CultureInfo.InvariantCulture));
             json.WriteString("event", name);
             json.WriteString("level", level);
             if (completed is { } done)

@@ -63,7 +63,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// Never throws for a bad file: every problem becomes an error line naming the paths.
     /// </summary>
     /// <returns>A <see cref="SqliteKeyValueStore"/> when progress will be kept, otherwise a memory store.</returns>
-    public static IKeyValueStore Open(string path, Log log) => SaveDatabaseOpener.Open(path, log, static () => DateTime.Now);
+    public static IKeyValueStore Open(string path, Log log) => SaveDatabaseOpener.Open(path, log, static () => WallClock.Now);
 
     /// <summary>Full path of the database file.</summary>
     public string DatabasePath { get; }

@@ -1,6 +1,6 @@
 namespace Propwash.Game;
 
-/// <summary>Storage keys, object tags and animation trigger names shared by the whole game.</summary>
+/// <summary>Storage keys, object tags, layer names and animation trigger names shared by the whole game.</summary>
 public static class Constants
 {
     public const string TAG_PLAYER = "Player";
@@ -10,6 +10,19 @@ public static class Constants
     public const string TAG_PLAYER_PROJECTILE = "PlayerProjectile";
     public const string TAG_ENEMY_PROJECTILE = "EnemyProjectile";
     public const string TAG_ALLIES_PROJECTILE = "AlliesProjectile";
+
+    // Physics layer names. The content gives them their numbers and the contacts between them;
+    // rules that ask "is the other object on the layer named ..." compare against these.
+    public const string LAYER_PLAYER = "Player";
+    public const string LAYER_ENEMY = "Enemy";
+    public const string LAYER_ALLIES = "Allies";
+    public const string LAYER_PLAYER_PROJECTILE = "PlayerProjectile";
+    public const string LAYER_ENEMY_PROJECTILE = "EnemyProjectile";
+    public const string LAYER_ALLIES_PROJECTILE = "AlliesProjectile";
+    public const string LAYER_CONVOY = "Convoy";
+    public const string LAYER_BASE = "Base";
+    public const string LAYER_BOMB = "Bomb";
+    public const string LAYER_GROUND = "Ground";
 
     public const string ANIMATION_TAG_PLAY = "Play";
     public const string ANIMATION_TAG_EMPTY = "Empty";

@@ -1,34 +1,20 @@
 using Propwash.Engine;
-using Propwash.Engine.Logging;
 
 namespace Propwash.Game;
 
 /// <summary>
 /// The progression rules: which level comes next, the strength of every unit kind at the current
 /// level counter, the selected plane's stats, and the purchases. No state of its own: every result
-/// is computed from <see cref="GameData"/> and the configuration at the moment of the call.
+/// is computed from <see cref="GameData"/> and the running session's configuration at the moment
+/// of the call.
 /// </summary>
 public static class DataController
 {
-    /// <summary>
-    /// The configuration record. The host sets it at start-up, before <see cref="GameData.Init"/>;
-    /// once the game controller exists it hands over the record it holds.
-    /// </summary>
-    public static Config? Config { get; set; }
+    /// <summary>The configuration record the running session plays.</summary>
+    public static Config _config => GameSession.Current.Config;
 
-    /// <summary>The random source of the level draw: the game's one seeded source, set by the host.</summary>
-    private static Rng? _random;
-    private static readonly Rng FallbackRandom = new Rng(Environment.TickCount);
-
-    /// <summary>The level draw's random source: the running world's, unless a test sets one.</summary>
-    public static Rng Random
-    {
-        get => _random ?? World.Current?.Random ?? FallbackRandom;
-        set => _random = value;
-    }
-
-    public static Config _config =>
-        Config ?? throw new InvalidOperationException("DataController.Config must be set before the game starts");
+    /// <summary>The level draw's random source: the running world's, seeded by the host.</summary>
+    public static Rng Random => GameSession.Current.Random;
 
     public static int IndexCurrentLevel => GameData.IndexCurrentLevel;
     public static int IndexCompletedLevel => GameData.IndexCompletedLevel;
@@ -86,7 +72,7 @@ public static class DataController
     {
         var count = ListLevels.Count;
         var wrapped = count > 0 ? IndexCurrentLevel % count : 0;
-        Log.Shared.Info(string.Format("IndexCurrentLevel {0} - IndexCompletedLevel {1} // {2}", IndexCurrentLevel, IndexCompletedLevel, wrapped));
+        GameSession.Current.Log.Info(string.Format("IndexCurrentLevel {0} - IndexCompletedLevel {1} // {2}", IndexCurrentLevel, IndexCompletedLevel, wrapped));
         if (IndexCompletedLevel == IndexCurrentLevel)
         {
             return IndexCompletedLevel;
@@ -139,7 +125,7 @@ public static class DataController
         var saved = GameData.DataModel.ListParametersPlayerModels;
         if (indexModel < 0 || indexModel >= ListPlayerModels.Count || indexModel >= saved.Count)
         {
-            Log.Shared.Error($"BuyPlayerModels: no plane model {indexModel}");
+            GameSession.Current.Log.Error($"BuyPlayerModels: no plane model {indexModel}");
             return false;
         }
 
@@ -159,7 +145,7 @@ public static class DataController
         var saved = GameData.DataModel.ListUnlockSkins;
         if (indexSkin < 0 || indexSkin >= prices.Count || indexSkin >= saved.Count)
         {
-            Log.Shared.Error($"BuyPlayerSkin: no skin {indexSkin}");
+            GameSession.Current.Log.Error($"BuyPlayerSkin: no skin {indexSkin}");
             return false;
         }
 
@@ -219,7 +205,7 @@ public static class DataController
         if (count == 0)
         {
             // Loading refuses such a configuration; this only guards one built in code.
-            Log.Shared.Error("A per-level list of the configuration is empty");
+            GameSession.Current.Log.Error("A per-level list of the configuration is empty");
             return default!;
         }
 

@@ -1,38 +1,34 @@
-using Propwash.Engine;
 using Propwash.Engine.Services;
 
 namespace Propwash.Game;
 
 /// <summary>
-/// The haptics switch, and spacing of requests to the device: a pop at most every 0.1 s of game
-/// time, a peek or a nope at most once per frame.
+/// The running session's haptics switch, and spacing of requests to the device: a pop at most
+/// every 0.1 s of game time, a peek or a nope at most once per frame.
 /// </summary>
 public static class HapticController
 {
     private const float PopSpacing = 0.1f;
 
-    public static bool IsHapticEnabled { get; set; }
+    private static HapticState State => GameSession.Current.Haptic;
 
-    public static float _timeVibratePop;
-    public static float _timeVibratePeek;
-    public static float _timeVibrateNope;
+    public static bool IsHapticEnabled { get => State.IsHapticEnabled; set => State.IsHapticEnabled = value; }
 
-    private static IHaptics? _haptics;
-    private static readonly IHaptics FallbackHaptics = new NoHaptics();
+    public static float _timeVibratePop { get => State._timeVibratePop; set => State._timeVibratePop = value; }
+    public static float _timeVibratePeek { get => State._timeVibratePeek; set => State._timeVibratePeek = value; }
+    public static float _timeVibrateNope { get => State._timeVibrateNope; set => State._timeVibrateNope = value; }
 
-    /// <summary>Where presets are played: the running world's haptics, unless a test sets one.</summary>
-    public static IHaptics Haptics
-    {
-        get => _haptics ?? World.Current?.Haptics ?? FallbackHaptics;
-        set => _haptics = value;
-    }
+    /// <summary>Where presets are played: the running world's haptics.</summary>
+    public static IHaptics Haptics => GameSession.Current.Haptics;
 
     public static void Init()
     {
-        IsHapticEnabled = GameData.IsHapticEnabled;
-        _timeVibratePop = 0f;
-        _timeVibratePeek = 0f;
-        _timeVibrateNope = 0f;
+        var session = GameSession.Current;
+        var state = session.Haptic;
+        state.IsHapticEnabled = session.Saved.IsHapticEnabled;
+        state._timeVibratePop = 0f;
+        state._timeVibratePeek = 0f;
+        state._timeVibrateNope = 0f;
     }
 
     public static void OffHaptic() => IsHapticEnabled = false;
@@ -41,42 +37,48 @@ public static class HapticController
 
     public static void VibratePop()
     {
-        if (!IsHapticEnabled)
+        var session = GameSession.Current;
+        var state = session.Haptic;
+        if (!state.IsHapticEnabled)
         {
             return;
         }
 
-        var now = GameTime;
-        if (now - _timeVibratePop < PopSpacing)
+        var now = session.World.Time.GameTime;
+        if (now - state._timeVibratePop < PopSpacing)
         {
             return;
         }
 
-        _timeVibratePop = now;
-        Haptics.Play(HapticPreset.Pop);
+        state._timeVibratePop = now;
+        session.Haptics.Play(HapticPreset.Pop);
     }
 
     public static void VibratePeek()
     {
-        if (!IsHapticEnabled || _timeVibratePeek == GameTime)
+        var session = GameSession.Current;
+        var state = session.Haptic;
+        var now = session.World.Time.GameTime;
+        if (!state.IsHapticEnabled || state._timeVibratePeek == now)
         {
             return;
         }
 
-        _timeVibratePeek = GameTime;
-        Haptics.Play(HapticPreset.Peek);
+        state._timeVibratePeek = now;
+        session.Haptics.Play(HapticPreset.Peek);
     }
 
     public static void VibrateNope()
     {
-        if (!IsHapticEnabled || _timeVibrateNope == GameTime)
+        var session = GameSession.Current;
+        var state = session.Haptic;
+        var now = session.World.Time.GameTime;
+        if (!state.IsHapticEnabled || state._timeVibrateNope == now)
         {
             return;
         }
 
-        _timeVibrateNope = GameTime;
-        Haptics.Play(HapticPreset.Nope);
+        state._timeVibrateNope = now;
+        session.Haptics.Play(HapticPreset.Nope);
     }
-
-    private static float GameTime => World.Current?.Time.GameTime ?? 0f;
 }

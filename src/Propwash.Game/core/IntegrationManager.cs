@@ -1,45 +1,36 @@
 using System.Globalization;
-using Propwash.Engine;
-using Propwash.Engine.Logging;
 using Propwash.Engine.Services;
 
 namespace Propwash.Game;
 
-/// <summary>Reports level start, win, loss and abandonment to the publisher's analytics and to the log.</summary>
+/// <summary>
+/// Reports level start, win, loss and abandonment to the running world's analytics and to its
+/// log, the log line first.
+/// </summary>
 public static class IntegrationManager
 {
-    private static IAnalytics? _analytics;
-    private static readonly IAnalytics FallbackAnalytics = new NoAnalytics();
-
-    /// <summary>The publisher's analytics: the running world's sink, unless a test sets one.</summary>
-    public static IAnalytics Analytics
-    {
-        get => _analytics ?? World.Current?.Analytics ?? FallbackAnalytics;
-        set => _analytics = value;
-    }
+    /// <summary>The publisher's analytics: the running world's sink.</summary>
+    public static IAnalytics Analytics => GameSession.Current.Analytics;
 
     public static void OnLevelStart(int level)
     {
-        Log.Shared.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelStart {0}", level));
-        Analytics.GameStarted(LevelText(level));
+        var session = GameSession.Current;
+        session.Log.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelStart {0}", level));
+        session.Analytics.GameStarted(LevelText(level));
     }
 
-    public static void OnLevelWin(int level)
-    {
-        Log.Shared.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelWin {0}", level));
-        Analytics.GameFinished(true, GameData.Balance, LevelText(level));
-    }
+    public static void OnLevelWin(int level) => Finish("OnLevelWin {0}", level, true);
 
-    public static void OnLevelLose(int level)
-    {
-        Log.Shared.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelLose {0}", level));
-        Analytics.GameFinished(false, GameData.Balance, LevelText(level));
-    }
+    public static void OnLevelLose(int level) => Finish("OnLevelLose {0}", level, false);
 
-    public static void OnLevelRestart(int level)
+    public static void OnLevelRestart(int level) => Finish("OnLevelRestart {0}", level, false);
+
+    // The score sent is the whole coin balance, not the level's earnings.
+    private static void Finish(string logFormat, int level, bool completed)
     {
-        Log.Shared.Info(string.Format(CultureInfo.InvariantCulture, "OnLevelRestart {0}", level));
-        Analytics.GameFinished(false, GameData.Balance, LevelText(level));
+        var session = GameSession.Current;
+        session.Log.Info(string.Format(CultureInfo.InvariantCulture, logFormat, level));
+        session.Analytics.GameFinished(completed, session.Saved.Balance, LevelText(level));
     }
 
     private static string LevelText(int level) => level.ToString(CultureInfo.InvariantCulture);

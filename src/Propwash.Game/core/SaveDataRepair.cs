@@ -1,5 +1,3 @@
-using Propwash.Engine.Logging;
-
 namespace Propwash.Game;
 
 /// <summary>
@@ -9,9 +7,11 @@ namespace Propwash.Game;
 /// </summary>
 internal static class SaveDataRepair
 {
-    public static void FitToConfig(Config config)
+    public static void FitToConfig(GameSession session)
     {
-        var record = GameData.DataModel;
+        var config = session.Config;
+        var log = session.Log;
+        var record = session.Saved.DataModel;
         var changed = false;
 
         if (record.ListParametersPlayerModels is null)
@@ -29,13 +29,13 @@ internal static class SaveDataRepair
         {
             if (models[i] is null)
             {
-                Log.Shared.Error($"SaveData: ListParametersPlayerModels[{i}] is null; it becomes a locked model at step 0");
+                log.Error($"SaveData: ListParametersPlayerModels[{i}] is null; it becomes a locked model at step 0");
                 models[i] = new ParametersPlayerModel(i == 0);
                 changed = true;
             }
             else if (HasNegativeIndex(models[i]))
             {
-                Log.Shared.Error($"SaveData: ListParametersPlayerModels[{i}] has a negative upgrade step; those steps become 0");
+                log.Error($"SaveData: ListParametersPlayerModels[{i}] has a negative upgrade step; those steps become 0");
                 ClearNegativeIndices(models[i]);
                 changed = true;
             }
@@ -61,7 +61,7 @@ internal static class SaveDataRepair
 
         if (modelsAdded > 0 || skinsAdded > 0)
         {
-            Log.Shared.Info($"SaveData extended to the configuration: {modelsAdded} plane models and {skinsAdded} skins added");
+            log.Info($"SaveData extended to the configuration: {modelsAdded} plane models and {skinsAdded} skins added");
             changed = true;
         }
 

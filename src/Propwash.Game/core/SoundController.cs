@@ -1,17 +1,20 @@
 namespace Propwash.Game;
 
-/// <summary>The two audio switches as every component reads them during play.</summary>
+/// <summary>The running session's two audio switches as every component reads them during play.</summary>
 public static class SoundController
 {
-    public static bool IsSoundEnabled { get; set; }
+    private static SoundSwitches State => GameSession.Current.Sound;
 
-    public static bool IsMusicEnabled { get; set; }
+    public static bool IsSoundEnabled { get => State.IsSoundEnabled; set => State.IsSoundEnabled = value; }
+
+    public static bool IsMusicEnabled { get => State.IsMusicEnabled; set => State.IsMusicEnabled = value; }
 
     /// <summary>Copies the saved switches; the game controller calls it after loading the saved state.</summary>
     public static void Init()
     {
-        IsSoundEnabled = GameData.IsSoundEnabled;
-        IsMusicEnabled = GameData.IsMusicEnabled;
+        var session = GameSession.Current;
+        session.Sound.IsSoundEnabled = session.Saved.IsSoundEnabled;
+        session.Sound.IsMusicEnabled = session.Saved.IsMusicEnabled;
     }
 
     public static void OffSound() => IsSoundEnabled = false;
