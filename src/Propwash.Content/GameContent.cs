@@ -1,3 +1,4 @@
+using Propwash.Content.Physics;
 using Propwash.Content.Scenes;
 using Propwash.Content.Scenes.Demo;
 using Propwash.Engine;
@@ -16,6 +17,7 @@ public static class GameContent
 
     public static void Register(World world)
     {
+        GameLayers.Apply(world);
         RegisterAssets(world.Assets);
         world.Scenes.Register(LoadingSceneBuilder.Index, LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         DemoScene.Register(world);
