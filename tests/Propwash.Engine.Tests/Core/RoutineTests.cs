@@ -66,7 +66,7 @@ public class RoutineTests
         world.CreateObject("f").AddComponent(new Probe { OnFixed = _ => fixedSteps++ });
         host.StartRoutine(Mark(log, "game", Wait.Seconds(0.5f)));
         host.StartRoutine(Mark(log, "real", Wait.RealSeconds(0.5f)));
-        world.Time.TimeScale = 0f;
+        world.Time.RequestScale(world, 0f);
 
         for (var i = 0; i < 60; i++)
         {
@@ -78,7 +78,7 @@ public class RoutineTests
         Assert.Equal(0, fixedSteps);
         Assert.Equal(0f, world.Time.GameTime);
 
-        world.Time.TimeScale = 1f;
+        world.Time.ReleaseScale(world);
         for (var i = 0; i < 31; i++)
         {
             world.Frame(1f / 60f);
