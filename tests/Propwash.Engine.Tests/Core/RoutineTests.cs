@@ -98,6 +98,40 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_fixed_step_wait_yielded_inside_a_fixed_step_resumes_in_the_next_step_not_the_same()
+    {
+        var (world, host) = NewHost(fixedStep: 0.01f);
+        var log = new List<string>();
+        var started = false;
+        world.CreateObject("gun").AddComponent(new Probe
+        {
+            OnFixed = _ =>
+            {
+                log.Add($"step{world.Time.FixedStepCount}");
+                if (!started)
+                {
+                    started = true;
+                    host.StartRoutine(Cooldown());
+                }
+            },
+        });
+
+        // Three steps in one frame, then one more.
+        world.Frame(0.03f);
+        world.Frame(0.01f);
+        Assert.Equal(["step1", "cool@1", "step2", "cool@2", "step3", "cool@3", "step4", "cool@4"], log);
+
+        IEnumerator<Wait> Cooldown()
+        {
+            while (true)
+            {
+                log.Add($"cool@{world.Time.FixedStepCount}");
+                yield return Wait.FixedStep;
+            }
+        }
+    }
+
+    [Fact]
     public void Stopping_and_deactivating_end_routines_and_stale_handles_stop_nothing()
     {
         var (world, host) = NewHost();
