@@ -34,11 +34,7 @@ public class HoverTests
 
         public List<string> Journal { get; } = [];
 
-        public void MoveTo(float x, float y)
-        {
-            Ui.Input.MovePointer(new Vector2(x, y));
-            Ui.Runner.Step();
-        }
+        public void MoveTo(float x, float y) => Ui.Runner.MoveTo(new Vector2(x, y));
     }
 
     [Fact]

@@ -42,9 +42,7 @@ public class ScrollWheelTests
         string what, bool horizontal, float x, float y, float notches, float expectedX, float expectedY)
     {
         var (ui, _, content) = View(horizontal);
-        ui.Input.MovePointer(new Vector2(x, y));
-        ui.Input.AddScroll(notches);
-        ui.Runner.Step();
+        ui.Runner.Scroll(new Vector2(x, y), notches);
         var expected = new Vector2(expectedX, expectedY);
         Assert.True(Vector2.Distance(expected, content.AnchoredPosition) < 1e-3f, $"{what}: expected {expected}, got {content.AnchoredPosition}");
 
