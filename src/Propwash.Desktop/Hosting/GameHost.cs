@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Propwash.Desktop.Audio;
 using Propwash.Desktop.CommandLine;
-using Propwash.Desktop.Demo;
 using Propwash.Desktop.Input;
 using Propwash.Desktop.Rendering;
 using Propwash.Desktop.Settings;
@@ -135,7 +134,6 @@ internal sealed class GameHost
         using var sceneRenderer = new SceneRenderer(resources);
         var ui = new UiRenderer(resources, fonts, measurer);
         using var player = new AudioPlayer(audio);
-        var overlay = new DemoOverlay();
 
         var frames = 0L;
         var clock = Stopwatch.StartNew();
@@ -166,11 +164,6 @@ internal sealed class GameHost
             _stats.BeginDrawing();
             sceneRenderer.Draw(world, width, height);
             ui.Draw(world, Raylib.GetScreenHeight());
-            if (world.Scene.Name == Content.Scenes.Demo.DemoScene.Name)
-            {
-                overlay.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetFPS());
-            }
-
             _stats.EndDrawing();
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {

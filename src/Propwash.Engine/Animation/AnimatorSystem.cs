@@ -4,7 +4,7 @@ namespace Propwash.Engine.Animation;
 /// Advances every live animator once per frame, after the late callbacks, so triggers set by any of
 /// the frame's callbacks take effect in that frame. Animation events run from here.
 /// </summary>
-public sealed class AnimatorSystem : IWorldSystem
+public sealed class AnimatorSystem : IAfterLateUpdateSystem
 {
     private readonly World _world;
     private readonly MemberList<Animator> _animators = new(static member => ref member.SystemIndex);
@@ -27,7 +27,9 @@ public sealed class AnimatorSystem : IWorldSystem
 
     public IReadOnlyList<Animator> Animators => _animators.Items;
 
-    void IWorldSystem.AfterLateUpdate()
+    SystemOrder IWorldSystem.Order => SystemOrder.Animators;
+
+    void IAfterLateUpdateSystem.AfterLateUpdate()
     {
         // Events may activate, deactivate or destroy animators: the pass walks a copy taken first.
         var count = _animators.Count;

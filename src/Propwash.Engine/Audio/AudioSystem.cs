@@ -7,7 +7,7 @@ namespace Propwash.Engine.Audio;
 /// then plays every entry of <see cref="OneShots"/> and calls <see cref="ClearOneShots"/>. Master mute
 /// and volume apply on top. Without a host the one-shot queue fills up and further requests are dropped.
 /// </summary>
-public sealed class AudioSystem : IWorldSystem
+public sealed class AudioSystem : IAfterLateUpdateSystem
 {
     public const int MaxQueuedOneShots = 128;
 
@@ -55,7 +55,9 @@ public sealed class AudioSystem : IWorldSystem
         _reportedFullQueue = false;
     }
 
-    void IWorldSystem.AfterLateUpdate()
+    SystemOrder IWorldSystem.Order => SystemOrder.Audio;
+
+    void IAfterLateUpdateSystem.AfterLateUpdate()
     {
         var delta = _world.Time.RealDeltaTime;
         for (var i = 0; i < _sources.Count; i++)

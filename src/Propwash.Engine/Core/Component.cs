@@ -7,19 +7,24 @@ namespace Propwash.Engine;
 ///
 /// Lifecycle. A component is live while it is enabled and its object is active in the hierarchy.
 /// <list type="number">
-/// <item><see cref="OnCreate"/> runs once, at once, when the component is first live (inside the call
-/// that adds, instantiates or activates it; a template's components see their field values set).</item>
-/// <item><see cref="OnEnable"/> runs at once each time it becomes live, right after OnCreate the first time.</item>
-/// <item><see cref="IStart.Start"/> (first activation) runs once, before the component's first fixed-step
-/// or per-frame callback: at the start of the next frame, or before the frame's per-frame callbacks
-/// when it became live during the fixed steps.</item>
-/// <item>Each frame: fixed steps (zero or more: <see cref="IFixedUpdate"/>, then routines waiting for a
-/// fixed step, then trigger contacts begun in the step, <see cref="ITriggerEnter"/>); then
-/// <see cref="IUpdate"/>; then routines waiting for a frame or for seconds; then <see cref="ILateUpdate"/>;
-/// then visibility changes (<see cref="IVisibilityListener"/>); then deferred destruction.</item>
+/// <item><see cref="OnCreate"/> runs once, at once, as soon as its object is active in the hierarchy
+/// (inside the call that adds, instantiates or activates it; a template's components see their field
+/// values set). It depends on the object alone: a component added disabled is created all the same,
+/// and an object created inactive creates its components when it first becomes active.</item>
+/// <item><see cref="OnEnable"/> runs at once each time it becomes live (after OnCreate the first time).</item>
+/// <item><see cref="IStart.Start"/> (first activation) runs once, before the component's first pointer
+/// event, fixed-step or per-frame callback: at the start of the next frame, or before the frame's next
+/// callbacks when it became live during the frame.</item>
+/// <item>Each frame (<see cref="World"/> lists it in full): pending starts; pointer events; fixed steps
+/// (zero or more: <see cref="IFixedUpdate"/>, then routines waiting for a fixed step, then trigger
+/// contacts begun in the step, <see cref="ITriggerEnter"/>); <see cref="IUpdate"/>; routines waiting
+/// for a frame or for seconds; <see cref="ILateUpdate"/>; the engine systems in
+/// <see cref="SystemOrder"/> (animators, particles, trails, audio, interface layout, markers);
+/// visibility changes (<see cref="IVisibilityListener"/>); deferred destruction.</item>
 /// <item><see cref="OnDisable"/> runs at once when it stops being live, and stops its routines.</item>
 /// <item><see cref="OnDestroy"/> runs at the end of the frame in which its object was destroyed, after
-/// OnDisable; a destroyed component gets no other callback from the moment of the destroy call.</item>
+/// OnDisable, for every component that was created; a destroyed component gets no other callback
+/// from the moment of the destroy call.</item>
 /// </list>
 /// Callbacks of other kinds are opt-in interfaces, dispatched from one list per kind.
 /// </summary>

@@ -24,10 +24,6 @@ internal sealed class Lifecycle
 
     public CallbackList<ILateUpdate> LateUpdates { get; }
 
-    public void Attach(Component component)
-    {
-    }
-
     public void Detach(Component component)
     {
         if (component.Registered)
@@ -45,6 +41,8 @@ internal sealed class Lifecycle
     public void Refresh(Component component)
     {
         var sceneObject = component.SceneObject;
+
+        // Creation follows the object's activity alone; a disabled component is created with its object.
         if (!component.Created && sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
         {
             component.Created = true;

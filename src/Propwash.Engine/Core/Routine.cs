@@ -14,6 +14,7 @@ internal sealed class Routine
     public WaitKind Waiting;
     public double ResumeAt;
     public int ResumeFrame;
+    public int ResumeFixedStep;
     public bool Running;
     public int SchedulerIndex = -1;
 
@@ -84,6 +85,9 @@ internal sealed class Routine
 
             Waiting = wait.Kind;
             ResumeFrame = time.FrameCount + 1;
+
+            // Never the step it yielded in: a routine started by a fixed-step callback would step twice.
+            ResumeFixedStep = time.FixedStepCount + 1;
             ResumeAt = wait.Kind switch
             {
                 WaitKind.GameSeconds => time.GameTimeExact + wait.Amount,

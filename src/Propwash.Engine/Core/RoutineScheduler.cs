@@ -81,7 +81,7 @@ internal sealed class RoutineScheduler
     {
         if (fixedStep)
         {
-            return routine.Waiting == WaitKind.FixedStep;
+            return routine.Waiting == WaitKind.FixedStep && time.FixedStepCount >= routine.ResumeFixedStep;
         }
 
         if (routine.ResumeFrame > time.FrameCount)

@@ -76,7 +76,6 @@ public sealed class SceneObject
 
         component.SceneObject = this;
         _components.Add(component);
-        World.Lifecycle.Attach(component);
         World.Lifecycle.Refresh(component);
         return component;
     }

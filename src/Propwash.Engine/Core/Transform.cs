@@ -319,6 +319,23 @@ public class Transform
         Parent._children.Insert(0, this);
     }
 
+    /// <summary>
+    /// Adds this transform and everything below it to <paramref name="results"/>, depth first in
+    /// hierarchy order (self, then each child's subtree in sibling order), active or not; returns how
+    /// many. The caller owns the buffer, so it may re-parent or destroy while it walks the result.
+    /// </summary>
+    public int GetSubtree(List<Transform> results)
+    {
+        results.Add(this);
+        var added = 1;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            added += _children[i].GetSubtree(results);
+        }
+
+        return added;
+    }
+
     /// <summary>The direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {

@@ -29,7 +29,10 @@ public readonly struct Wait
     /// <summary>Resume in the next frame, after the per-frame callbacks.</summary>
     public static Wait NextFrame => default;
 
-    /// <summary>Resume in the next fixed step, after the fixed-step callbacks.</summary>
+    /// <summary>
+    /// Resume in the next fixed step, after its fixed-step callbacks; yielded inside a fixed step, that
+    /// is the following step, never the same one.
+    /// </summary>
     public static Wait FixedStep => new(WaitKind.FixedStep, 0f, null);
 
     /// <summary>

@@ -10,12 +10,28 @@ namespace Propwash.Engine;
 
 /// <summary>
 /// Everything one running game holds: clocks, the random source, the scenes and their objects,
-/// physics, input, services. <see cref="Frame"/> advances it by one frame in the documented order
-/// (see <see cref="Component"/>). Nothing here is static, so tests may run many worlds side by side.
+/// physics, input, services. Nothing here is static, so tests may run many worlds side by side.
+///
+/// <see cref="Frame"/> advances it by one frame, always in this order:
+/// <list type="number">
+/// <item>pending first activations (<see cref="IStart"/>), so nothing hears input before its Start;</item>
+/// <item><see cref="IBeforeFrameSystem"/>s: the interface routes the host's pointer events and the wheel;</item>
+/// <item>pending first activations again (objects the input activated); the clocks advance;</item>
+/// <item>zero or more fixed steps, each: first activations, <see cref="IFixedUpdate"/>, routines waiting
+/// for <see cref="Wait.FixedStep"/>, trigger contacts (<see cref="ITriggerEnter"/>), then
+/// <see cref="IAfterFixedStepSystem"/>s;</item>
+/// <item>pending first activations; <see cref="IUpdate"/>; routines waiting for a frame or seconds;
+/// <see cref="ILateUpdate"/>;</item>
+/// <item><see cref="IAfterLateUpdateSystem"/>s by <see cref="SystemOrder"/>: animators, particles,
+/// trails, audio, interface layout, HUD markers;</item>
+/// <item>visibility (<see cref="IVisibilityListener"/>); deferred destruction; a finished scene load
+/// (then <see cref="ISceneSwitchListener"/>s); this frame's input edges are cleared.</item>
+/// </list>
+/// Systems join on first use, in any order; each phase runs them by rank, so the join order never shows.
 /// </summary>
 public sealed class World
 {
-    private readonly List<IWorldSystem> _systems = [];
+    private readonly WorldSystems _systems = new();
     private readonly List<SceneObject> _destroyQueue = [];
 
     public World(WorldOptions? options = null)
@@ -94,21 +110,12 @@ public sealed class World
 
     public int ActiveRoutineCount => Routines.ActiveCount;
 
+    /// <summary>Adds a system to the phases it implements, at its rank; a rank already taken is refused.</summary>
+    /// <exception cref="InvalidOperationException">The system has joined already, or another has its rank.</exception>
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>()
-        where T : class, IWorldSystem
-    {
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            if (_systems[i] is T found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        where T : class, IWorldSystem => _systems.Get<T>();
 
     public void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
 
@@ -132,11 +139,8 @@ public sealed class World
     public void Frame(float realDeltaSeconds)
     {
         Current = this;
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].BeforeFrame();
-        }
-
+        Lifecycle.RunPendingStarts();
+        _systems.BeforeFrame();
         Lifecycle.RunPendingStarts();
         Time.BeginFrame(realDeltaSeconds);
         RunFixedSteps();
@@ -145,10 +149,7 @@ public sealed class World
         RunUpdates();
         Routines.RunFrame(Time);
         RunLateUpdates();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].AfterLateUpdate();
-        }
+        _systems.AfterLateUpdate();
 
         Visibility.Update();
         FlushDestroyed();
@@ -160,10 +161,7 @@ public sealed class World
     {
         _destroyQueue.Clear();
         Physics.Clear();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].SceneSwitched(scene);
-        }
+        _systems.SceneSwitched(scene);
     }
 
     private void RunFixedSteps()
@@ -177,7 +175,7 @@ public sealed class World
         var steps = 0;
         while (Time.Accumulator + 1e-9 >= step && steps < Time.MaxFixedStepsPerFrame)
         {
-            Time.InFixedStep = true;
+            Time.BeginFixedStep();
             Lifecycle.RunPendingStarts();
             var list = Lifecycle.FixedUpdates;
             list.Begin(out var count);
@@ -189,10 +187,7 @@ public sealed class World
             list.End();
             Routines.RunFixedStep(Time);
             Physics.Step();
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].AfterFixedStep();
-            }
+            _systems.AfterFixedStep();
 
             Time.InFixedStep = false;
             Time.Accumulator -= step;

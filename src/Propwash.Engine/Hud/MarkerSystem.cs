@@ -2,9 +2,10 @@ namespace Propwash.Engine.Hud;
 
 /// <summary>
 /// Keeps the live markers and marker renderers, and after the late callbacks lets each renderer place
-/// its markers from the main camera. Joins a world the first time a marker or renderer goes live.
+/// its markers from the main camera: last of the systems, so it sees this frame's animated poses and
+/// laid-out canvases. Joins a world the first time a marker or renderer goes live.
 /// </summary>
-public sealed class MarkerSystem : IWorldSystem
+public sealed class MarkerSystem : IAfterLateUpdateSystem
 {
     private readonly World _world;
     private readonly List<Marker> _markers = [];
@@ -28,7 +29,9 @@ public sealed class MarkerSystem : IWorldSystem
 
     public IReadOnlyList<MarkerRenderer> Renderers => _renderers;
 
-    void IWorldSystem.AfterLateUpdate() => PlaceAll();
+    SystemOrder IWorldSystem.Order => SystemOrder.Markers;
+
+    void IAfterLateUpdateSystem.AfterLateUpdate() => PlaceAll();
 
     /// <summary>Places every renderer's markers now (tests; the frame does it after the late callbacks).</summary>
     public void PlaceAll()

@@ -5,7 +5,8 @@ namespace Propwash.Engine;
 
 /// <summary>
 /// A colour as four floats in 0..1. In JSON either {"R":..,"G":..,"B":..,"A":..} (A optional, 1 by
-/// default) or a string "#rrggbb" / "#rrggbbaa".
+/// default) or a string "#rrggbb" / "#rrggbbaa". Arithmetic works on all four components, alpha
+/// included, and does not clamp (a flash may add past 1; <see cref="ToRgba"/> clamps when drawn).
 /// </summary>
 [JsonConverter(typeof(ColorJsonConverter))]
 public readonly record struct Color(float R, float G, float B, float A = 1f)
@@ -37,7 +38,21 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
             a.A + ((b.A - a.A) * t));
     }
 
+    /// <summary>Componentwise interpolation without the clamp: t outside [0, 1] extrapolates.</summary>
+    public static Color LerpUnclamped(Color a, Color b, float t) => a + ((b - a) * t);
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+
+    public static Color operator -(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
+
+    /// <summary>Componentwise product: a tint laid over a colour.</summary>
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public static Color operator *(Color color, float scale) => new(color.R * scale, color.G * scale, color.B * scale, color.A * scale);
+
+    public static Color operator *(float scale, Color color) => color * scale;
 
     public static Color FromRgba(byte r, byte g, byte b, byte a = 255) =>
         new(r / 255f, g / 255f, b / 255f, a / 255f);

@@ -1,9 +1,7 @@
-using Propwash.Engine.Animation;
-
 namespace Propwash.Engine.Rendering;
 
-/// <summary>Records every live trail once per frame, after the late callbacks (and after the animators).</summary>
-public sealed class TrailSystem : IWorldSystem
+/// <summary>Records every live trail once per frame, after the late callbacks and the animators.</summary>
+public sealed class TrailSystem : IAfterLateUpdateSystem
 {
     private readonly World _world;
     private readonly MemberList<TrailRenderer> _trails = new(static member => ref member.SystemIndex);
@@ -15,7 +13,6 @@ public sealed class TrailSystem : IWorldSystem
         var system = world.GetSystem<TrailSystem>();
         if (system is null)
         {
-            AnimatorSystem.Get(world);
             system = new TrailSystem(world);
             world.AddSystem(system);
         }
@@ -25,7 +22,9 @@ public sealed class TrailSystem : IWorldSystem
 
     public IReadOnlyList<TrailRenderer> Trails => _trails.Items;
 
-    void IWorldSystem.AfterLateUpdate()
+    SystemOrder IWorldSystem.Order => SystemOrder.Trails;
+
+    void IAfterLateUpdateSystem.AfterLateUpdate()
     {
         var now = _world.Time.GameTimeExact;
         for (var i = 0; i < _trails.Count; i++)

@@ -2,8 +2,13 @@ namespace Propwash.Engine.Rendering;
 
 /// <summary>
 /// The live renderers, lights and cameras of the running scene. Each frame, after the late
-/// callbacks, renderers are tested against the main camera and visibility changes are told to
-/// their objects' listeners. The host reads these lists to draw.
+/// callbacks and the engine systems, renderers are tested against the main camera and visibility
+/// changes are told to their objects' listeners. The host reads these lists to draw.
+///
+/// A listener may enable, disable or destroy renderers (its own included) while it is told: the pass
+/// walks the renderers that were live when it began, skips those gone since, and tests the ones that
+/// went live during it in the next frame. A renderer that stops being live is told at once that it
+/// became invisible, also from inside another notification.
 /// </summary>
 public sealed class VisibilitySystem
 {
@@ -11,7 +16,9 @@ public sealed class VisibilitySystem
     private readonly MemberList<Renderer> _renderers = new(static renderer => ref renderer.VisibilityIndex);
     private readonly List<Light> _lights = [];
     private readonly List<Camera> _cameras = [];
-    private readonly List<IVisibilityListener> _listeners = [];
+    private readonly List<List<IVisibilityListener>> _listenerBuffers = [[]];
+    private Renderer[] _pass = new Renderer[64];
+    private int _notifyDepth;
 
     internal VisibilitySystem(World world) => _world = world;
 
@@ -58,10 +65,24 @@ public sealed class VisibilitySystem
 
     internal void Update()
     {
-        var camera = MainCamera;
-        for (var i = 0; i < _renderers.Count; i++)
+        var count = _renderers.Count;
+        if (_pass.Length < count)
         {
-            var renderer = _renderers[i];
+            Array.Resize(ref _pass, Math.Max(count, _pass.Length * 2));
+        }
+
+        _renderers.Items.CopyTo(_pass);
+        var camera = MainCamera;
+        for (var i = 0; i < count; i++)
+        {
+            var renderer = _pass[i];
+
+            // Disabled or destroyed by an earlier notification of this pass (and told so then).
+            if (renderer.VisibilityIndex < 0)
+            {
+                continue;
+            }
+
             var visible = false;
             if (camera is not null)
             {
@@ -75,25 +96,40 @@ public sealed class VisibilitySystem
                 Notify(renderer, visible);
             }
         }
+
+        Array.Clear(_pass, 0, count);
     }
 
     private void Notify(Renderer renderer, bool visible)
     {
-        _listeners.Clear();
-        renderer.SceneObject.GetComponents(_listeners);
-        for (var i = 0; i < _listeners.Count; i++)
+        // A listener that disables another renderer nests a notification: each depth has its own buffer.
+        if (_notifyDepth == _listenerBuffers.Count)
         {
-            if (visible)
-            {
-                _listeners[i].OnBecameVisible();
-            }
-            else
-            {
-                _listeners[i].OnBecameInvisible();
-            }
+            _listenerBuffers.Add([]);
         }
 
-        _listeners.Clear();
+        var listeners = _listenerBuffers[_notifyDepth++];
+        listeners.Clear();
+        renderer.SceneObject.GetComponents(listeners);
+        try
+        {
+            for (var i = 0; i < listeners.Count; i++)
+            {
+                if (visible)
+                {
+                    listeners[i].OnBecameVisible();
+                }
+                else
+                {
+                    listeners[i].OnBecameInvisible();
+                }
+            }
+        }
+        finally
+        {
+            listeners.Clear();
+            _notifyDepth--;
+        }
     }
 
     internal World World => _world;

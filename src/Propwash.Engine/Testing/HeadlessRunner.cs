@@ -72,6 +72,21 @@ public sealed class HeadlessRunner
         }
     }
 
+    /// <summary>Moves the pointer, held or not (hover), and runs a frame.</summary>
+    public void MoveTo(Vector2 position)
+    {
+        Input.MovePointer(position);
+        Step();
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) with the pointer at a point, and runs a frame.</summary>
+    public void Scroll(Vector2 position, float notches)
+    {
+        Input.MovePointer(position);
+        Input.AddScroll(notches);
+        Step();
+    }
+
     public void Release(Vector2 position)
     {
         Input.ReleasePointer(position);

@@ -25,4 +25,7 @@ public sealed class PointerEventData
 
     /// <summary>The raycast target under the pointer at the press, or at the release for the up and click events.</summary>
     public SceneObject? RaycastTarget { get; internal set; }
+
+    /// <summary>For a scroll event, the wheel's turn in notches: positive away from the user. 0 otherwise.</summary>
+    public float ScrollDelta { get; internal set; }
 }

@@ -39,3 +39,24 @@ public interface IEndDragHandler
 {
     void OnEndDrag(PointerEventData eventData);
 }
+
+/// <summary>
+/// The pointer came over this object or one of its children. Unlike the others, every object from the
+/// raycast target up is told, not only the nearest with a handler.
+/// </summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}
+
+/// <summary>The pointer left this object and all its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}
+
+/// <summary>The mouse wheel turned over this object (<see cref="PointerEventData.ScrollDelta"/>).</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -9,11 +9,18 @@ namespace Propwash.Engine.Ui;
 /// a click needs the release over the object that took the press. A drag taken by an object other
 /// than the pressed one (a scroll view under a button) waits for <see cref="UiSystem.DragThreshold"/>
 /// pixels and then cancels the press, so scrolling never clicks.
+///
+/// Hover: at every press, move and release the pointer is over the raycast target and every object
+/// above it. Objects it leaves hear exit (innermost first), then objects it reaches hear enter
+/// (outermost first), pressed or not. Hover changes only when the pointer does something: a panel
+/// that opens under a resting pointer is entered at the pointer's next move.
 /// </summary>
 internal sealed class PointerRouter
 {
     private readonly UiSystem _ui;
     private readonly PointerEventData _data = new();
+    private List<SceneObject> _hovered = [];
+    private List<SceneObject> _nextHovered = [];
     private bool _down;
     private bool _dragging;
     private bool _eligibleForClick;
@@ -54,6 +61,34 @@ internal sealed class PointerRouter
         _data.PressTarget = null;
         _data.RaycastTarget = null;
         _data.IsDragging = false;
+        _data.ScrollDelta = 0f;
+        _hovered.Clear();
+        _nextHovered.Clear();
+    }
+
+    /// <summary>Turns the wheel over the nearest scroll handler at or above the raycast target under the pointer.</summary>
+    public void Scroll(Vector2 position, float notches)
+    {
+        var hit = _ui.Raycast(position);
+        var target = FindHandler<IScrollHandler>(hit?.Transform);
+        _data.ScrollDelta = notches;
+        Execute<IScrollHandler, ScrollCall>(target);
+        _data.ScrollDelta = 0f;
+    }
+
+    /// <summary>
+    /// Forgets hovered objects that were deactivated or destroyed (their controls dropped their hover
+    /// then), so that when they come back under the pointer they hear enter again.
+    /// </summary>
+    public void ForgetInactiveHovers()
+    {
+        for (var i = _hovered.Count - 1; i >= 0; i--)
+        {
+            if (!_hovered[i].ActiveInHierarchy)
+            {
+                _hovered.RemoveAt(i);
+            }
+        }
     }
 
     private void Press(Vector2 position)
@@ -66,6 +101,9 @@ internal sealed class PointerRouter
 
         var hit = _ui.Raycast(position);
         var start = hit?.Transform;
+        _data.Position = position;
+        _data.Delta = Vector2.Zero;
+        UpdateHover(hit);
         _down = true;
         _dragging = false;
         _eligibleForClick = true;
@@ -85,14 +123,10 @@ internal sealed class PointerRouter
 
     private void Move(Vector2 position)
     {
-        if (!_down)
-        {
-            return;
-        }
-
-        _data.Delta = position - _data.Position;
+        _data.Delta = _down ? position - _data.Position : Vector2.Zero;
         _data.Position = position;
-        if (_dragObject is null)
+        UpdateHover(_ui.Raycast(position));
+        if (!_down || _dragObject is null)
         {
             return;
         }
@@ -156,6 +190,37 @@ internal sealed class PointerRouter
         _pressObject = null;
         _dragObject = null;
         _data.PressTarget = null;
+    }
+
+    private void UpdateHover(Graphic? hit)
+    {
+        ForgetInactiveHovers();
+        var next = _nextHovered;
+        next.Clear();
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            next.Add(t.SceneObject);
+        }
+
+        for (var i = 0; i < _hovered.Count; i++)
+        {
+            if (!next.Contains(_hovered[i]))
+            {
+                Execute<IPointerExitHandler, ExitCall>(_hovered[i]);
+            }
+        }
+
+        for (var i = next.Count - 1; i >= 0; i--)
+        {
+            if (!_hovered.Contains(next[i]))
+            {
+                Execute<IPointerEnterHandler, EnterCall>(next[i]);
+            }
+        }
+
+        // The handlers above only read the lists; swapping keeps both buffers without allocating.
+        _nextHovered = _hovered;
+        _hovered = next;
     }
 
     /// <summary>The nearest object at or above <paramref name="start"/> with a live component of kind T.</summary>
@@ -230,5 +295,20 @@ internal sealed class PointerRouter
     private readonly struct EndDragCall : IPointerCall<IEndDragHandler>
     {
         public void Call(IEndDragHandler handler, PointerEventData data) => handler.OnEndDrag(data);
+    }
+
+    private readonly struct EnterCall : IPointerCall<IPointerEnterHandler>
+    {
+        public void Call(IPointerEnterHandler handler, PointerEventData data) => handler.OnPointerEnter(data);
+    }
+
+    private readonly struct ExitCall : IPointerCall<IPointerExitHandler>
+    {
+        public void Call(IPointerExitHandler handler, PointerEventData data) => handler.OnPointerExit(data);
+    }
+
+    private readonly struct ScrollCall : IPointerCall<IScrollHandler>
+    {
+        public void Call(IScrollHandler handler, PointerEventData data) => handler.OnScroll(data);
     }
 }

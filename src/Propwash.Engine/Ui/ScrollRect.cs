@@ -3,11 +3,12 @@ using System.Numerics;
 namespace Propwash.Engine.Ui;
 
 /// <summary>
-/// Scrolls a content rectangle inside a viewport by dragging (the level map). While dragging, and when
-/// the normalized position is set, the content is kept covering the viewport (or inside it when it is
-/// smaller). A content position the game writes directly is left as written.
+/// Scrolls a content rectangle inside a viewport by dragging (the level map) or by the mouse wheel over
+/// it. While dragging, after a wheel turn, and when the normalized position is set, the content is kept
+/// covering the viewport (or inside it when it is smaller). A content position the game writes
+/// directly is left as written.
 /// </summary>
-public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _startContent;
     private Vector2 _startPointer;
@@ -26,6 +27,13 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
     public bool Clamped { get; set; } = true;
 
     public bool IsDragging => _dragging;
+
+    /// <summary>
+    /// Canvas units the content moves per wheel notch. The wheel scrolls the vertical axis (turned away
+    /// from the user it shows what is above), or the horizontal one in a view that scrolls only
+    /// sideways (turned toward the user it shows what is to the right).
+    /// </summary>
+    public float WheelStep { get; set; } = 60f;
 
     /// <summary>0 with the content's left (bottom) edge at the viewport's, 1 with its right (top) edge at the viewport's.</summary>
     public Vector2 NormalizedPosition
@@ -89,6 +97,28 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        // A drag in progress owns the content; the wheel would fight it.
+        if (Content is null || _dragging || !float.IsFinite(eventData.ScrollDelta))
+        {
+            return;
+        }
+
+        var move = eventData.ScrollDelta * WheelStep;
+        var offset = Vertical ? new Vector2(0f, -move) : Horizontal ? new Vector2(move, 0f) : Vector2.Zero;
+        if (offset == Vector2.Zero)
+        {
+            return;
+        }
+
+        Content.AnchoredPosition += offset;
+        if (Clamped)
+        {
+            ClampContent();
+        }
+    }
 
     /// <summary>Moves the content the least distance that brings it back over the viewport.</summary>
     public void ClampContent()

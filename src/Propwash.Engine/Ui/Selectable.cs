@@ -4,7 +4,7 @@ public enum SelectableTransition
 {
     None,
 
-    /// <summary>The target graphic is tinted by state: normal, pressed, disabled.</summary>
+    /// <summary>The target graphic is tinted by state: normal, hovered, pressed, disabled.</summary>
     ColorTint,
 }
 
@@ -13,7 +13,7 @@ public enum SelectableTransition
 /// <see cref="Interactable"/> is set and no canvas group above says otherwise; an unusable control still
 /// takes the pointer (so nothing behind it gets the press) but does nothing with it.
 /// </summary>
-public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public bool Interactable { get; set; } = true;
 
@@ -24,12 +24,18 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
 
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>Under the pointer, not pressed.</summary>
+    public Color HoveredColor { get; set; } = new(0.92f, 0.92f, 0.92f);
+
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Held down by the pointer right now.</summary>
     public bool IsPressed { get; private set; }
+
+    /// <summary>The pointer is over it (usable or not; the tint shows hover only while usable).</summary>
+    public bool IsHovered { get; private set; }
 
     /// <summary>Live, <see cref="Interactable"/>, and allowed by every canvas group above.</summary>
     public bool IsInteractable() => IsLive && Interactable && CanvasGroup.AllowsInteraction(Transform);
@@ -44,6 +50,10 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
 
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
 
+    public virtual void OnPointerEnter(PointerEventData eventData) => IsHovered = true;
+
+    public virtual void OnPointerExit(PointerEventData eventData) => IsHovered = false;
+
     internal void UpdateTint()
     {
         var target = TargetGraphic ?? RectTransform?.Graphic;
@@ -55,6 +65,7 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
         target.TintColor = Transition == SelectableTransition.None ? Color.White
             : !IsInteractable() ? DisabledColor
             : IsPressed ? PressedColor
+            : IsHovered ? HoveredColor
             : NormalColor;
     }
 
@@ -64,6 +75,7 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
         if (!live)
         {
             IsPressed = false;
+            IsHovered = false;
             var target = TargetGraphic ?? RectTransform?.Graphic;
             if (target is not null)
             {

@@ -4,11 +4,12 @@ namespace Propwash.Engine.Ui;
 
 /// <summary>
 /// The interface's part of the frame. Before anything else in a frame it routes the pointer events the
-/// host delivered; after the late callbacks it lays out every canvas (each rectangle's pivot moves to
-/// where its anchors put it) and rebuilds each canvas's draw list in hierarchy order. Joins a world
-/// the first time a canvas goes live, or through <see cref="Get"/>.
+/// host delivered, then the wheel to the scroll handler under the pointer; after the late callbacks
+/// and the animators it lays out every canvas (each rectangle's pivot moves to where its anchors put
+/// it) and rebuilds each canvas's draw list in hierarchy order. Joins a world the first time a canvas
+/// goes live, or through <see cref="Get"/>.
 /// </summary>
-public sealed class UiSystem : IWorldSystem
+public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, ISceneSwitchListener
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
@@ -69,10 +70,14 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The object that took the current press, or null.</summary>
     public SceneObject? PressedObject => _router.PressObject;
 
-    void IWorldSystem.BeforeFrame()
+    SystemOrder IWorldSystem.Order => SystemOrder.Interface;
+
+    void IBeforeFrameSystem.BeforeFrame()
     {
-        var events = _world.Input.PointerEvents;
-        if (events.Count == 0)
+        _router.ForgetInactiveHovers();
+        var input = _world.Input;
+        var events = input.PointerEvents;
+        if (events.Count == 0 && input.ScrollDelta == 0f)
         {
             return;
         }
@@ -80,11 +85,19 @@ public sealed class UiSystem : IWorldSystem
         ForceLayout();
         for (var i = 0; i < events.Count; i++)
         {
+            // A panel that an earlier event of this frame opened gets its first activation before it hears the next.
+            _world.Lifecycle.RunPendingStarts();
             _router.Handle(events[i]);
+        }
+
+        if (input.ScrollDelta != 0f)
+        {
+            _world.Lifecycle.RunPendingStarts();
+            _router.Scroll(input.PointerPosition, input.ScrollDelta);
         }
     }
 
-    void IWorldSystem.AfterLateUpdate()
+    void IAfterLateUpdateSystem.AfterLateUpdate()
     {
         ForceLayout();
         for (var i = 0; i < _selectables.Count; i++)
@@ -103,7 +116,7 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
-    void IWorldSystem.SceneSwitched(Scene scene) => _router.Reset();
+    void ISceneSwitchListener.SceneSwitched(Scene scene) => _router.Reset();
 
     /// <summary>Lays out every canvas now; rectangles then hold their places for this window size.</summary>
     public void ForceLayout()

@@ -215,7 +215,7 @@ public class AnimatorTests
         var animator = world.CreateObject("menu").AddComponent<Animator>();
         animator.UpdateMode = mode;
         animator.Controller = SlideController();
-        world.Time.TimeScale = 0f;
+        world.Time.RequestScale(world, 0f);
 
         animator.SetTrigger("Left");
         Run(world, 0.5f);
@@ -310,7 +310,7 @@ public class AnimatorTests
         var events = target.AddComponent<EventCounter>();
         var animator = target.AddComponent<Animator>();
         animator.Controller = controller;
-        IWorldSystem system = AnimatorSystem.Get(world);
+        IAfterLateUpdateSystem system = AnimatorSystem.Get(world);
         var play = Animator.StringToHash("Play");
 
         void Frames()

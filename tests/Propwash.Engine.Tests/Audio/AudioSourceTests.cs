@@ -25,7 +25,7 @@ public class AudioSourceTests
     public void A_clip_that_does_not_loop_stops_after_its_length(bool loop, float timeScale, bool playingAfter)
     {
         var world = new World();
-        world.Time.TimeScale = timeScale;
+        world.Time.RequestScale(world, timeScale);
         var source = world.CreateObject("motor").AddComponent<AudioSource>();
         source.Clip = Tone(0.5f);
         source.Loop = loop;
@@ -118,7 +118,7 @@ public class AudioSourceTests
         source.Play();
         var shot = Tone(0.1f);
         var audio = AudioSystem.Get(world);
-        IWorldSystem system = audio;
+        IAfterLateUpdateSystem system = audio;
 
         Run(world, 0.5f);
         var before = GC.GetAllocatedBytesForCurrentThread();

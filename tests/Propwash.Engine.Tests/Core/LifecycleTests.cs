@@ -106,6 +106,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Creation_follows_the_objects_activity_and_not_the_components_enabled_flag()
+    {
+        var world = NewWorld();
+        var journal = new List<string>();
+        var obj = world.CreateObject("a");
+        obj.SetActive(false);
+        var probe = new Probe { Journal = journal, Enabled = false };
+        obj.AddComponent(probe);
+        Assert.Empty(journal);
+
+        obj.SetActive(true);
+        Assert.Equal(["p.create"], journal);
+
+        probe.Enabled = true;
+        world.Frame(0.02f);
+        Assert.Equal(["p.create", "p.enable", "p.start", "p.fixed", "p.update", "p.late"], journal);
+
+        world.Destroy(obj);
+        world.Frame(0.02f);
+        Assert.Equal(["p.disable", "p.destroy"], journal.Skip(6));
+    }
+
+    [Fact]
     public void Destroying_during_update_skips_the_rest_and_runs_destroy_at_frame_end()
     {
         var world = NewWorld();

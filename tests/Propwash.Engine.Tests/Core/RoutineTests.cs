@@ -66,7 +66,7 @@ public class RoutineTests
         world.CreateObject("f").AddComponent(new Probe { OnFixed = _ => fixedSteps++ });
         host.StartRoutine(Mark(log, "game", Wait.Seconds(0.5f)));
         host.StartRoutine(Mark(log, "real", Wait.RealSeconds(0.5f)));
-        world.Time.TimeScale = 0f;
+        world.Time.RequestScale(world, 0f);
 
         for (var i = 0; i < 60; i++)
         {
@@ -78,7 +78,7 @@ public class RoutineTests
         Assert.Equal(0, fixedSteps);
         Assert.Equal(0f, world.Time.GameTime);
 
-        world.Time.TimeScale = 1f;
+        world.Time.ReleaseScale(world);
         for (var i = 0; i < 31; i++)
         {
             world.Frame(1f / 60f);
@@ -95,6 +95,40 @@ public class RoutineTests
         host.StartRoutine(Mark(log, "x", Wait.FixedStep, 5));
         world.Frame(0.02f);
         Assert.Equal(["x0", "x1", "x2"], log);
+    }
+
+    [Fact]
+    public void A_fixed_step_wait_yielded_inside_a_fixed_step_resumes_in_the_next_step_not_the_same()
+    {
+        var (world, host) = NewHost(fixedStep: 0.01f);
+        var log = new List<string>();
+        var started = false;
+        world.CreateObject("gun").AddComponent(new Probe
+        {
+            OnFixed = _ =>
+            {
+                log.Add($"step{world.Time.FixedStepCount}");
+                if (!started)
+                {
+                    started = true;
+                    host.StartRoutine(Cooldown());
+                }
+            },
+        });
+
+        // Three steps in one frame, then one more.
+        world.Frame(0.03f);
+        world.Frame(0.01f);
+        Assert.Equal(["step1", "cool@1", "step2", "cool@2", "step3", "cool@3", "step4", "cool@4"], log);
+
+        IEnumerator<Wait> Cooldown()
+        {
+            while (true)
+            {
+                log.Add($"cool@{world.Time.FixedStepCount}");
+                yield return Wait.FixedStep;
+            }
+        }
     }
 
     [Fact]

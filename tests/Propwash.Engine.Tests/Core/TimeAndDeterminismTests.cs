@@ -40,7 +40,7 @@ public class TimeAndDeterminismTests
             OnFixed = p => inFixed = p.Time.DeltaTime,
             OnUpdate = p => inUpdate = p.Time.DeltaTime,
         });
-        world.Time.TimeScale = 2f;
+        world.Time.RequestScale(world, 2f);
         world.Frame(0.03f);
         Assert.Equal(0.02f, inFixed);
         Assert.Equal(0.06f, inUpdate, 5);

@@ -59,6 +59,43 @@ public class TransformTests
     }
 
     [Fact]
+    public void The_subtree_walk_lists_self_then_each_branch_depth_first_in_sibling_order_inactive_included()
+    {
+        var world = new World();
+        var root = world.CreateObject("root").Transform;
+        var a = world.CreateObject("a", root).Transform;
+        world.CreateObject("a1", a);
+        world.CreateObject("a2", world.CreateObject("a1x", a).Transform);
+        var b = world.CreateObject("b", root).Transform;
+        b.SceneObject.SetActive(false);
+        world.CreateObject("b1", b);
+        world.CreateObject("c", root);
+        var outside = world.CreateObject("outside").Transform;
+
+        var buffer = new List<Transform> { outside };
+        Assert.Equal(8, root.GetSubtree(buffer));
+        Assert.Equal(["outside", "root", "a", "a1", "a1x", "a2", "b", "b1", "c"], buffer.Select(t => t.Name));
+
+        buffer.Clear();
+        Assert.Equal(1, outside.GetSubtree(buffer));
+        Assert.Same(outside, Assert.Single(buffer));
+
+        // The buffer is the caller's: re-parenting while walking it changes nothing it holds.
+        buffer.Clear();
+        a.GetSubtree(buffer);
+        foreach (var t in buffer)
+        {
+            t.SetParent(outside);
+        }
+
+        Assert.Equal(4, outside.ChildCount);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        buffer.Clear();
+        root.GetSubtree(buffer);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Look_at_points_forward_at_the_target_with_up_kept()
     {
         var world = new World();

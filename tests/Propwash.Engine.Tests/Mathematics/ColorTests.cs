@@ -43,6 +43,28 @@ public class ColorTests
         Assert.Equal(new Color(expected, expected, expected, expected), c);
     }
 
+    public static TheoryData<string, Color, Color> Arithmetic => new()
+    {
+        { "a + b", new Color(0.25f, 0.5f, 0.75f, 1.25f), new Color(0.1f, 0.2f, 0.3f, 0.5f) + new Color(0.15f, 0.3f, 0.45f, 0.75f) },
+        { "a - b", new Color(0.5f, -0.25f, 0f, 0.5f), new Color(0.75f, 0.25f, 0.5f, 1f) - new Color(0.25f, 0.5f, 0.5f, 0.5f) },
+        { "c * s", new Color(0.5f, 1f, 1.5f, 2f), new Color(0.25f, 0.5f, 0.75f, 1f) * 2f },
+        { "s * c", new Color(0.125f, 0.25f, 0.375f, 0.5f), 0.5f * new Color(0.25f, 0.5f, 0.75f, 1f) },
+        { "tint", new Color(0.5f, 0.25f, 0f, 0.5f), new Color(1f, 0.5f, 0.25f, 1f) * new Color(0.5f, 0.5f, 0f, 0.5f) },
+        { "unclamped lerp past the end", new Color(1.5f, 0f, 0f, 1f), Color.LerpUnclamped(Color.Black, new Color(1f, 0f, 0f, 1f), 1.5f) },
+        { "unclamped lerp before the start", new Color(-0.5f, 0f, 0f, 1f), Color.LerpUnclamped(Color.Black, Color.Red, -0.5f) },
+        { "lerp is the same inside [0, 1]", Color.Lerp(Color.Red, Color.Blue, 0.3f), Color.LerpUnclamped(Color.Red, Color.Blue, 0.3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arithmetic))]
+    public void Arithmetic_works_on_every_component_alpha_included_and_does_not_clamp(string what, Color expected, Color actual)
+    {
+        Assert.True(
+            MathF.Abs(expected.R - actual.R) < 1e-6f && MathF.Abs(expected.G - actual.G) < 1e-6f
+            && MathF.Abs(expected.B - actual.B) < 1e-6f && MathF.Abs(expected.A - actual.A) < 1e-6f,
+            $"{what}: expected {expected}, got {actual}");
+    }
+
     [Fact]
     public void WithAlpha_keeps_the_rgb()
     {

@@ -201,7 +201,7 @@ public class ParticleEffectTests
     public void A_time_scale_of_zero_freezes_emission_and_motion()
     {
         var world = new World();
-        world.Time.TimeScale = 0f;
+        world.Time.RequestScale(world, 0f);
         var effect = AddEffect(world, configure: e =>
         {
             e.EmissionRate = 50f;
@@ -212,12 +212,12 @@ public class ParticleEffectTests
         Run(world, 1f);
         Assert.Equal(0, effect.ParticleCount);
 
-        world.Time.TimeScale = 1f;
+        world.Time.ReleaseScale(world);
         Run(world, 0.25f);
         var running = WorldParticles(effect);
         Assert.NotEmpty(running);
 
-        world.Time.TimeScale = 0f;
+        world.Time.RequestScale(world, 0f);
         Run(world, 1f);
         Assert.Equal(running, WorldParticles(effect));
     }
@@ -289,8 +289,8 @@ public class ParticleEffectTests
             e.Gravity = 2f;
         });
         var trail = world.CreateObject("tracer").AddComponent<Propwash.Engine.Rendering.TrailRenderer>();
-        IWorldSystem particles = ParticleSimulation.Get(world);
-        IWorldSystem trails = Propwash.Engine.Rendering.TrailSystem.Get(world);
+        IAfterLateUpdateSystem particles = ParticleSimulation.Get(world);
+        IAfterLateUpdateSystem trails = Propwash.Engine.Rendering.TrailSystem.Get(world);
         var vertices = new ParticleVertex[effect.MaxParticles];
         var trailVertices = new Propwash.Engine.Rendering.TrailVertex[trail.MaxVertexCount];
 

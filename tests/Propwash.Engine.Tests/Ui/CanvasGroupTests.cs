@@ -62,6 +62,9 @@ public class CanvasGroupTests
         group.Interactable = true;
         ui.Runner.Click(new Vector2(960f, 540f));
         Assert.Equal(1, clicks);
+        Assert.Equal(button.HoveredColor, ui.Canvas.Commands[0].Color);
+        ui.Input.MovePointer(Vector2.Zero);
+        ui.Runner.Step();
         Assert.Equal(Color.White, ui.Canvas.Commands[0].Color);
     }
 

@@ -152,14 +152,22 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_held_button_is_drawn_with_its_pressed_tint()
+    public void A_held_button_is_drawn_with_its_pressed_tint_and_a_hovered_one_with_its_hover_tint()
     {
         var ui = new UiFixture();
         var button = UiFactory.CreateButton(ui.Scene, "Home", ui.Root, new Vector2(100f, 100f), new Color(1f, 0.5f, 1f));
         ui.Runner.Press(new Vector2(960f, 540f));
         Assert.True(button.IsPressed);
         Assert.Equal(0.5f * button.PressedColor.G, ui.Canvas.Commands[0].Color.G, 4);
+
+        // Released, the pointer still rests on it.
         ui.Runner.Release(new Vector2(960f, 540f));
+        Assert.True(button.IsHovered);
+        Assert.Equal(0.5f * button.HoveredColor.G, ui.Canvas.Commands[0].Color.G, 4);
+
+        ui.Input.MovePointer(new Vector2(100f, 100f));
+        ui.Runner.Step();
+        Assert.False(button.IsHovered);
         Assert.Equal(0.5f, ui.Canvas.Commands[0].Color.G, 4);
     }
 }

@@ -41,3 +41,26 @@ internal sealed class DragOnlyProbe : Component, IDragHandler
 
     public void OnDrag(PointerEventData eventData) => Drags++;
 }
+
+/// <summary>Writes its first activation, hover changes and presses to a journal, with the event's screen position.</summary>
+internal sealed class HoverProbe : Component, IStart, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler
+{
+    public List<string> Journal { get; set; } = [];
+
+    public Action? OnDown { get; set; }
+
+    public void Start() => Journal.Add($"{Name}.start");
+
+    public void OnPointerEnter(PointerEventData eventData) => Write("enter", eventData);
+
+    public void OnPointerExit(PointerEventData eventData) => Write("exit", eventData);
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        Write("down", eventData);
+        OnDown?.Invoke();
+    }
+
+    private void Write(string kind, PointerEventData eventData) =>
+        Journal.Add(string.Create(CultureInfo.InvariantCulture, $"{Name}.{kind}@{eventData.Position.X},{eventData.Position.Y}"));
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Propwash.Engine.Hud;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Ui;
 
@@ -7,41 +8,42 @@ namespace Propwash.Engine.Tests.Ui;
 public class UiFrameTests
 {
     [Fact]
-    public void The_demo_builds_a_drawable_canvas_whose_button_and_slider_work()
+    public void A_panel_of_controls_draws_and_its_buttons_slider_and_markers_work()
     {
         var ui = new UiFixture();
         ui.Scene.CreateObject("Camera").AddComponent<Camera>();
-        var demo = UiDemo.Build(ui.Scene);
+        var panel = ControlPanel.Build(ui);
         ui.Runner.Step();
 
         var kinds = new HashSet<UiDrawKind>();
-        foreach (var command in demo.Canvas.Commands)
+        foreach (var command in ui.Canvas.Commands)
         {
             kinds.Add(command.Kind);
         }
 
         Assert.Equal([UiDrawKind.Image, UiDrawKind.Text, UiDrawKind.Custom], kinds.Order());
-        Assert.Equal(2, demo.Markers.Placements.Length);
+        Assert.Equal(2, panel.Markers.Placements.Length);
 
-        ui.Runner.Click(Center(demo.LeftButton.RectTransform!));
-        Assert.Equal(1, demo.Clicks);
-        Assert.Equal("Clicks: 1", demo.Status.Text);
+        ui.Runner.Click(Center(panel.Count.RectTransform!));
+        Assert.Equal(1, panel.Clicks);
+        Assert.Equal("Clicks: 1", panel.Status.Text);
 
-        ui.Runner.Click(Center(demo.RightButton.RectTransform!));
-        ui.Runner.Click(Center(demo.LeftButton.RectTransform!));
-        Assert.Equal(1, demo.Clicks);
+        // The second button switches the first off: a click on it then does nothing.
+        ui.Runner.Click(Center(panel.Toggle.RectTransform!));
+        ui.Runner.Click(Center(panel.Count.RectTransform!));
+        Assert.Equal(1, panel.Clicks);
 
-        var slider = demo.Slider.RectTransform!.ScreenRect;
+        var slider = panel.Slider.RectTransform!.ScreenRect;
         ui.Runner.Click(new Vector2(slider.XMax - 1f, slider.Center.Y));
-        Assert.Equal(100f, demo.Slider.Value);
+        Assert.Equal(100f, panel.Slider.Value);
     }
 
     [Fact]
-    public void Steady_frames_with_layout_drawing_markers_and_pointer_routing_allocate_nothing()
+    public void Steady_frames_with_layout_drawing_markers_hover_wheel_and_pointer_routing_allocate_nothing()
     {
         var ui = new UiFixture();
         ui.Scene.CreateObject("Camera").AddComponent<Camera>();
-        UiDemo.Build(ui.Scene);
+        var panel = ControlPanel.Build(ui);
         var pad = ui.Box("Pad", new Vector2(1700f, 900f), new Vector2(200f, 200f));
         pad.SceneObject.AddComponent<DragOnlyProbe>();
         var button = UiFactory.CreateButton(ui.Scene, "Tap", ui.Root, new Vector2(100f, 100f), Color.White);
@@ -49,6 +51,7 @@ public class UiFrameTests
         button.RectTransform.AnchoredPosition = new Vector2(100f, 900f);
         var taps = 0;
         button.OnClick.AddListener(() => taps++);
+        var over = Center(panel.Count.RectTransform!);
 
         void Gestures(int frames)
         {
@@ -61,6 +64,13 @@ public class UiFrameTests
 
             ui.Runner.Release(new Vector2(1700f, 900f));
             ui.Runner.Click(new Vector2(100f, 900f));
+
+            // Hovering in and out of a button, and a wheel turn over nothing that scrolls.
+            ui.Input.MovePointer(over);
+            ui.Input.AddScroll(1f);
+            ui.Runner.Step();
+            ui.Input.MovePointer(new Vector2(5f, 5f));
+            ui.Runner.Step();
         }
 
         Gestures(60);
@@ -105,4 +115,87 @@ public class UiFrameTests
     }
 
     private static Vector2 Center(RectTransform rect) => rect.ScreenRect.Center;
+
+    /// <summary>
+    /// A translucent panel with a status text, a button that counts its clicks, one that switches the
+    /// first on and off, a slider, a radial fill that changes each frame, and markers over two objects.
+    /// </summary>
+    private sealed class ControlPanel
+    {
+        public required TextLabel Status { get; init; }
+
+        public required Button Count { get; init; }
+
+        public required Button Toggle { get; init; }
+
+        public required Slider Slider { get; init; }
+
+        public required MarkerRenderer Markers { get; init; }
+
+        public int Clicks { get; private set; }
+
+        public static ControlPanel Build(UiFixture ui)
+        {
+            var scene = ui.Scene;
+            var markers = ui.FullScreen("Markers").SceneObject.AddComponent<MarkerRenderer>();
+            var image = ui.Box("Panel", new Vector2(350f, 250f), new Vector2(620f, 420f));
+            image.Color = new Color(0.05f, 0.08f, 0.15f, 0.75f);
+            image.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.95f;
+            var root = image.Transform;
+
+            var status = UiFactory.CreateText(scene, "Status", root, "Clicks: 0", 36f, new Vector2(560f, 60f));
+            Place(status.RectTransform!, new Vector2(0f, 130f));
+            var count = UiFactory.CreateButton(scene, "Count", root, new Vector2(260f, 90f), Color.Yellow, "Count");
+            Place(count.RectTransform!, new Vector2(-145f, 40f));
+            var toggle = UiFactory.CreateButton(scene, "Toggle", root, new Vector2(260f, 90f), Color.Blue, "Toggle");
+            Place(toggle.RectTransform!, new Vector2(145f, 40f));
+            var slider = UiFactory.CreateSlider(scene, "Slider", root, new Vector2(520f, 36f), Color.Gray, Color.Green);
+            Place(slider.RectTransform!, new Vector2(0f, -80f));
+            slider.MaxValue = 100f;
+            slider.WholeNumbers = true;
+            slider.Value = 40f;
+
+            var dial = UiFactory.CreateImage(scene, "Dial", root, Color.Red, new Vector2(140f, 140f));
+            Place(dial.RectTransform!, new Vector2(0f, -170f));
+            dial.Type = ImageType.Filled;
+            dial.FillMethod = FillMethod.Radial360;
+            dial.SceneObject.AddComponent<FillCycler>();
+
+            var panel = new ControlPanel { Status = status, Count = count, Toggle = toggle, Slider = slider, Markers = markers };
+            count.OnClick.AddListener(() =>
+            {
+                panel.Clicks++;
+                status.SetPrefixed("Clicks: ", panel.Clicks);
+            });
+            toggle.OnClick.AddListener(() => count.Interactable = !count.Interactable);
+
+            // One target ahead of the camera, one behind it: an icon and an edge arrow.
+            Mark(scene, markers, new Vector3(-20f, 10f, 80f));
+            Mark(scene, markers, new Vector3(30f, 5f, -80f));
+            return panel;
+        }
+
+        private static void Place(RectTransform rect, Vector2 fromCenter)
+        {
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+            rect.AnchoredPosition = fromCenter;
+        }
+
+        private static void Mark(Scene scene, MarkerRenderer markers, Vector3 position)
+        {
+            var target = scene.CreateObject("Target");
+            target.Transform.Position = position;
+            target.AddComponent<OnScreenMarker>().Renderers.Add(markers);
+            target.AddComponent<OffScreenMarker>().Renderers.Add(markers);
+        }
+    }
+
+    private sealed class FillCycler : Component, IUpdate
+    {
+        public void Update()
+        {
+            var image = SceneObject.GetComponent<Image>()!;
+            image.FillAmount = 0.5f + (0.5f * MathF.Sin(Time.FrameCount * 0.1f));
+        }
+    }
 }

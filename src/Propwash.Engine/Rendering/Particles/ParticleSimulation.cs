@@ -1,9 +1,7 @@
-using Propwash.Engine.Animation;
-
 namespace Propwash.Engine.Rendering.Particles;
 
-/// <summary>Steps every live particle effect once per frame, after the late callbacks, with game time.</summary>
-public sealed class ParticleSimulation : IWorldSystem
+/// <summary>Steps every live particle effect once per frame, after the animators, with game time.</summary>
+public sealed class ParticleSimulation : IAfterLateUpdateSystem
 {
     private readonly World _world;
     private readonly MemberList<ParticleEffect> _effects = new(static member => ref member.SimulationIndex);
@@ -17,8 +15,6 @@ public sealed class ParticleSimulation : IWorldSystem
         var system = world.GetSystem<ParticleSimulation>();
         if (system is null)
         {
-            // Animators run first, so an effect moved or started by an animation is stepped where it now is.
-            AnimatorSystem.Get(world);
             system = new ParticleSimulation(world);
             world.AddSystem(system);
         }
@@ -29,7 +25,9 @@ public sealed class ParticleSimulation : IWorldSystem
     /// <summary>Every live effect; the host can equally find them among the visibility system's renderers.</summary>
     public IReadOnlyList<ParticleEffect> Effects => _effects.Items;
 
-    void IWorldSystem.AfterLateUpdate()
+    SystemOrder IWorldSystem.Order => SystemOrder.Particles;
+
+    void IAfterLateUpdateSystem.AfterLateUpdate()
     {
         var delta = _world.Time.FrameDeltaTime;
         for (var i = 0; i < _effects.Count; i++)

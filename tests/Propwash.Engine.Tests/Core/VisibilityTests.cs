@@ -1,0 +1,129 @@
+using System.Numerics;
+using Propwash.Engine.Rendering;
+
+namespace Propwash.Engine.Tests.Core;
+
+public class VisibilityTests
+{
+    private sealed class Watcher : Component, IVisibilityListener
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        public Action? OnVisible { get; set; }
+
+        public void OnBecameVisible()
+        {
+            Journal.Add($"{Label}.visible");
+            OnVisible?.Invoke();
+        }
+
+        public void OnBecameInvisible() => Journal.Add($"{Label}.invisible");
+    }
+
+    /// <summary>
+    /// Five renderers r0..r4 in view, in that order in the visibility list, and r5 in view but switched
+    /// off. r2 carries a second listener, r2b, after its first. The case's action runs in one listener
+    /// the first time it hears its renderer became visible.
+    /// </summary>
+    public static TheoryData<string, string[], string[]> Cases => new()
+    {
+        {
+            "r0 switches its own renderer off",
+            ["r0.visible", "r0.invisible", "r1.visible", "r2.visible", "r2b.visible", "r3.visible", "r4.visible"],
+            []
+        },
+        {
+            "r2 switches off r0, already told",
+            ["r0.visible", "r1.visible", "r2.visible", "r0.invisible", "r2b.visible", "r3.visible", "r4.visible"],
+            []
+        },
+        {
+            "r1 switches off r3, not reached yet",
+            ["r0.visible", "r1.visible", "r2.visible", "r2b.visible", "r4.visible"],
+            []
+        },
+        {
+            "r1 destroys r3, not reached yet",
+            ["r0.visible", "r1.visible", "r2.visible", "r2b.visible", "r4.visible"],
+            []
+        },
+        {
+            "r0 switches r5 on",
+            ["r0.visible", "r1.visible", "r2.visible", "r2b.visible", "r3.visible", "r4.visible"],
+            ["r5.visible"]
+        },
+        {
+            "r0 switches itself off and on again",
+            ["r0.visible", "r0.invisible", "r1.visible", "r2.visible", "r2b.visible", "r3.visible", "r4.visible"],
+            ["r0.visible"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_listener_that_switches_renderers_never_disturbs_the_pass_in_progress(string action, string[] firstFrame, string[] secondFrame)
+    {
+        var world = new World();
+        world.CreateObject("Camera").AddComponent<Camera>();
+        var journal = new List<string>();
+        var renderers = new MeshRenderer[6];
+        var watchers = new Watcher[6];
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var obj = world.CreateObject($"r{i}");
+            obj.Transform.Position = new Vector3(i * 0.5f, 0f, 10f);
+            renderers[i] = obj.AddComponent<MeshRenderer>();
+            watchers[i] = new Watcher { Journal = journal, Label = obj.Name };
+            obj.AddComponent(watchers[i]);
+        }
+
+        renderers[2].SceneObject.AddComponent(new Watcher { Journal = journal, Label = "r2b" });
+        renderers[5].Enabled = false;
+
+        var done = false;
+        void Once(int listener, Action act) => watchers[listener].OnVisible = () =>
+        {
+            if (!done)
+            {
+                done = true;
+                act();
+            }
+        };
+
+        switch (action)
+        {
+            case "r0 switches its own renderer off":
+                Once(0, () => renderers[0].Enabled = false);
+                break;
+            case "r2 switches off r0, already told":
+                Once(2, () => renderers[0].Enabled = false);
+                break;
+            case "r1 switches off r3, not reached yet":
+                Once(1, () => renderers[3].Enabled = false);
+                break;
+            case "r1 destroys r3, not reached yet":
+                Once(1, () => world.Destroy(renderers[3].SceneObject));
+                break;
+            case "r0 switches r5 on":
+                Once(0, () => renderers[5].Enabled = true);
+                break;
+            default:
+                Once(0, () =>
+                {
+                    renderers[0].Enabled = false;
+                    renderers[0].Enabled = true;
+                });
+                break;
+        }
+
+        world.Frame(1f / 60f);
+        Assert.Equal(firstFrame, journal);
+
+        journal.Clear();
+        world.Frame(1f / 60f);
+        world.Frame(1f / 60f);
+        Assert.Equal(secondFrame, journal);
+    }
+}
