@@ -3,9 +3,8 @@ using Propwash.Engine;
 namespace Propwash.Game;
 
 /// <summary>
-/// The one live controller of the main scene. It wires the scene together, owns the two play flags
-/// and carries out every transition of a play-through: start-up, hangar, level start, win, lose,
-/// restart, next level and the way back to the hangar.
+/// The one live controller of the main scene: wires the scene together, owns the two play flags and
+/// carries out every transition of a play-through (hangar, start, win, lose, restart, next level).
 /// </summary>
 public sealed class GameController : Component, IStart, IUpdate
 {

@@ -4,9 +4,8 @@ using Propwash.Engine.Rendering.Particles;
 namespace Propwash.Game;
 
 /// <summary>
-/// Owns the level that is loaded: instantiates it from the level list, shows the hangar scenery with
-/// the plane preview and the display wingmen, sums the booster points of the level and relays each
-/// enemy kill to the level, the HUD and the enemy pilot cabin.
+/// Owns the loaded level and the hangar scenery (plane preview, display wingmen); sums the level's
+/// booster points and relays each enemy kill to the level, the HUD and the enemy pilot cabin.
 /// </summary>
 public sealed class LevelController : Component
 {

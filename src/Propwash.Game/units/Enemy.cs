@@ -5,9 +5,8 @@ using Propwash.Engine.Audio;
 namespace Propwash.Game;
 
 /// <summary>
-/// The base of every hostile unit that flies or sails a route: takes its strength from the
-/// progression rules, follows a closed loop of waypoints, takes damage, and on death pays its
-/// reward, reports the kill and plays its destruction. Bombers and aerostats use it as it is.
+/// The base of every hostile unit on a route: strength from the progression rules, a loop of waypoints,
+/// damage, and on death its reward, kill report and destruction. Bombers and aerostats use it as it is.
 /// </summary>
 public class Enemy : IHealth, IFixedUpdate
 {
