@@ -1,0 +1,14 @@
+using Propwash.Engine;
+
+namespace Propwash.Game;
+
+/// <summary>Switches a level template's scenery between its day and night sets.</summary>
+public sealed class ControllerDayNight : Component, IStart
+{
+    public SceneObject GoNight = null!;
+    public SceneObject GoDay = null!;
+
+    public void Start()
+    {
+    }
+}

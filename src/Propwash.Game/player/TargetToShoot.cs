@@ -1,0 +1,53 @@
+using Propwash.Engine;
+
+namespace Propwash.Game;
+
+/// <summary>
+/// An aim point on a unit that the player's weapons may lock on. It knows whether it is on screen,
+/// can ask the player's plane to match its speed, and can lead a fast unit with its hit point.
+/// </summary>
+public sealed class TargetToShoot : Component, IStart, IVisibilityListener
+{
+    /// <summary>The aim point itself; distances and screen positions are taken from it.</summary>
+    public Transform TrTarget { get; set; } = null!;
+
+    /// <summary>The point projectiles are aimed at; a child of the aim point made on first activation.</summary>
+    public Transform TrTargetHit { get; set; } = null!;
+
+    /// <summary>Move the hit point ahead of the unit before each shot.</summary>
+    public bool IsDinamicPosition { get; set; }
+
+    /// <summary>The aim point's object is rendered by some camera.</summary>
+    public bool IsBecameVisible;
+
+    /// <summary>The player's plane should fly at CorrectSpeed while this aim point is selected.</summary>
+    public bool IsCorrectSpeed;
+
+    /// <summary>Forward distance per physics step asked of the player.</summary>
+    public float CorrectSpeed;
+
+    public void Start()
+    {
+    }
+
+    public void OnBecameVisible()
+    {
+    }
+
+    public void OnBecameInvisible()
+    {
+    }
+
+    public void OnDinamicPosition()
+    {
+    }
+
+    public void SetCorrectSpeed(float speed)
+    {
+    }
+
+    /// <summary>Places the hit point ahead of the unit; guns call it before each shot.</summary>
+    public void UpdatePointTargetToShoot()
+    {
+    }
+}

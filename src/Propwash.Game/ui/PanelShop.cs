@@ -1,0 +1,41 @@
+using Propwash.Engine;
+using Propwash.Engine.Ui;
+
+namespace Propwash.Game;
+
+/// <summary>The shop tab: switches between the plane page and the skin page and animates their tab buttons.</summary>
+public sealed class PanelShop : Component
+{
+    public ShopPlane ShopPlane = null!;
+    public ShopSkins ShopSkins = null!;
+    public AspectRatioFitter RatioButtonPlane = null!;
+    public AspectRatioFitter RatioButtonSkins = null!;
+
+    /// <summary>Ratio of the inactive tab button.</summary>
+    public float MinButtonRatio = 2f;
+
+    /// <summary>Ratio of the active tab button.</summary>
+    public float MaxButtonRatio = 2.2f;
+
+    public void Show()
+    {
+    }
+
+    public void Hide()
+    {
+    }
+
+    public void OnClickButtonPlane()
+    {
+    }
+
+    public void OnClickButtonSkins()
+    {
+    }
+
+    /// <summary>Eases a tab button's ratio to the target over 0.3 s of unscaled time.</summary>
+    public IEnumerator<Wait> SetSizeButton(AspectRatioFitter fitter, float targetRatio)
+    {
+        yield break;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Propwash.Engine;
+using Propwash.Engine.Ui;
+
+namespace Propwash.Game;
+
+/// <summary>Scrolls an image's texture in real time; every image sharing the material scrolls with it.</summary>
+public sealed class TextureOffsetUtils : Component, IStart, IUpdate
+{
+    public Image? TargetImage;
+
+    /// <summary>Texture offset change per second.</summary>
+    public Vector2 SpeedOffset;
+
+    public void Start()
+    {
+    }
+
+    public void Update()
+    {
+    }
+}

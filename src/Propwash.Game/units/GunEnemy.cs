@@ -1,0 +1,107 @@
+using Propwash.Engine;
+
+namespace Propwash.Game;
+
+/// <summary>
+/// A gun mounted on an enemy: its carrier aims and releases it; while aimed it turns toward the
+/// target and fires inside its cone on a fixed rhythm. It can be shot off on its own.
+/// </summary>
+public sealed class GunEnemy : IHealth, IStart, IUpdate
+{
+    /// <summary>The gun works.</summary>
+    public new bool IsLive { get; set; }
+
+    /// <summary>Whether the model turns toward the target.</summary>
+    public bool IsAutoAim;
+
+    /// <summary>Half-angle of the firing cone, degrees.</summary>
+    public float MaxAngle = 50f;
+
+    /// <summary>No shot until this long after the carrier's attack began, seconds.</summary>
+    public float OffsetTimeShooting = 1f;
+
+    /// <summary>Turning factor of the model per frame.</summary>
+    public float SpeedChangeRotate = 0.1f;
+
+    /// <summary>Seconds between firing checks.</summary>
+    public float TimeShooting = 0.5f;
+
+    public float Health;
+
+    /// <summary>Added to the level controller's booster counter when the gun is destroyed.</summary>
+    public float BoosterCounter;
+
+    public Bar? Bar;
+
+    /// <summary>Muzzle: position and rotation of new projectiles.</summary>
+    public Transform TrPointSpawnProjectile = null!;
+
+    /// <summary>Fired in turn, cycling.</summary>
+    public List<Template<Projectile>> ListProjectiles = [];
+
+    /// <summary>Aiming frame; its forward axis is the firing cone's.</summary>
+    public Transform TrGun = null!;
+
+    /// <summary>The turning model.</summary>
+    public Transform TrModelGun = null!;
+
+    /// <summary>Whether destruction swaps in the wrecked look.</summary>
+    public bool IsDestroyedeGun;
+
+    public SceneObject GoLiveGun = null!;
+    public SceneObject GoDestroyedeGun = null!;
+    public Template EffectDestroy = null!;
+
+#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
+    private int _indexProgectile;
+#pragma warning restore CS0169, CS0414
+
+    // Carriers may write these two directly, with the effect of SetTarget and Stop.
+    public bool _isDetectTarget;
+    public Transform? _target;
+
+#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
+    private Transform? _parentEffects;
+
+    // The carrier; its TimeDetectPlayer times the first shot.
+    private Enemy? _parrentEnemy;
+#pragma warning restore CS0169, CS0414
+
+    public override void SetDamage(float dmg, string tagProgectile)
+    {
+    }
+
+    public override void Kill()
+    {
+    }
+
+    public void Init(Enemy parrentEnemy)
+    {
+    }
+
+    public void Start()
+    {
+    }
+
+    public void Update()
+    {
+    }
+
+    public void SetTarget(Transform? target)
+    {
+    }
+
+    public void Stop()
+    {
+    }
+
+    public void SetRotate()
+    {
+    }
+
+    /// <summary>The firing rhythm; runs until the gun's routines stop.</summary>
+    public IEnumerator<Wait> Shooting()
+    {
+        yield break;
+    }
+}

@@ -1,0 +1,19 @@
+using Propwash.Engine;
+
+namespace Propwash.Game;
+
+/// <summary>Receives the pilot animations' events and passes them to the pilot controller.</summary>
+public sealed class PilotAnimationTriggers : Component, IAnimationEventReceiver
+{
+    public bool OnAnimationEvent(string name) => false;
+
+    /// <summary>At the end of each pilot animation.</summary>
+    public void EndAnimation()
+    {
+    }
+
+    /// <summary>At the explosion moment of the death animation.</summary>
+    public void PlayEffectExplosion()
+    {
+    }
+}
