@@ -1,6 +1,7 @@
 using Propwash.Content.Scenes;
 using Propwash.Content.Scenes.Demo;
 using Propwash.Engine;
+using Propwash.Engine.Assets;
 
 namespace Propwash.Content;
 
@@ -17,5 +18,12 @@ public static class GameContent
     {
         world.Scenes.Register(LoadingSceneBuilder.Index, LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         DemoScene.Register(world);
+    }
+
+    /// <summary>The content's keyed assets (templates, textures, sprites, sounds, music, skies, plane models) that the designer files name.</summary>
+    public static void RegisterAssets(AssetRegistry assets)
+    {
+        // Stand-in until the content's registrations land: nothing is registered yet.
+        ArgumentNullException.ThrowIfNull(assets);
     }
 }
