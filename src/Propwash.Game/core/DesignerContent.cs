@@ -74,7 +74,7 @@ public sealed class DesignerContent
 
         foreach (var level in levels)
         {
-            ContentReferences.CheckLevel(level, assets, report.ErrorsOf(level.FilePath));
+            level.CheckReferences(assets, report.ErrorsOf(level.FilePath));
         }
 
         if (deck is not null)

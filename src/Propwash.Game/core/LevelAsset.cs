@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Propwash.Engine;
+using Propwash.Engine.Assets;
 
 namespace Propwash.Game;
 
@@ -41,6 +42,17 @@ public sealed class LevelAsset
 
     /// <summary>Builds the level's hierarchy; its root carries a <see cref="LevelClass"/>.</summary>
     public Template Template { get; }
+
+    /// <summary>
+    /// Checks the keys the level file names against <paramref name="assets"/>: every unit template
+    /// exists, and what a unit overrides is a designer field of its template's root component.
+    /// </summary>
+    public bool CheckReferences(AssetRegistry assets, List<string> errors)
+    {
+        var before = errors.Count;
+        ContentReferences.CheckLevel(this, assets, errors);
+        return errors.Count == before;
+    }
 
     /// <summary>Builds a fresh instance of the level under <paramref name="parent"/> and returns its level component.</summary>
     public Level Spawn(Scene scene, Transform? parent = null) => Template.Instantiate(scene, parent).GetComponent<Level>()!;
