@@ -1,5 +1,7 @@
+using Propwash.Content;
 using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Hosting;
+using Propwash.Engine.Assets;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Services;
 using Propwash.Game;
@@ -16,6 +18,13 @@ internal static class Program
 
     private static int Play(HostOptions options)
     {
+        // Before any window or log line: on broken content the output is exactly validate's.
+        var contentCheck = GameSetup.LoadContent(options.ContentDir, Console.Out);
+        if (contentCheck != ContentValidator.ExitOk)
+        {
+            return contentCheck;
+        }
+
         var folders = UserFolders.FromEnvironment(options.DataDir);
         var log = Log.Shared;
         var console = new ConsoleLogSink();
@@ -33,6 +42,10 @@ internal static class Program
         }
     }
 
-    private static int Validate(string? contentDir, TextWriter output) =>
-        ContentValidator.Validate(contentDir ?? Path.Combine(AppContext.BaseDirectory, "content"), output);
+    private static int Validate(string? contentDir, TextWriter output)
+    {
+        var assets = new AssetRegistry();
+        GameContent.RegisterAssets(assets);
+        return ContentValidator.Validate(contentDir ?? GameContent.ContentFolder, assets, output);
+    }
 }

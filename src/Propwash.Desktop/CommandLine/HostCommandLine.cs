@@ -60,6 +60,12 @@ internal sealed class HostCommandLine
         CustomParser = result => ParseInt(result, minimum: 0),
     };
 
+    private readonly Option<string?> _content = new("--content")
+    {
+        Description = "Play with the designer files in DIR instead of the shipped ones (checked first, as validate does)",
+        HelpName = "DIR",
+    };
+
     private readonly Argument<string?> _validateDir = new("DIR")
     {
         Description = "Content folder to check (default: the shipped content)",
@@ -82,7 +88,7 @@ internal sealed class HostCommandLine
 
         _root = new RootCommand("Propwash: arcade air combat with propeller planes.")
         {
-            _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, _frameCap, validateCommand,
+            _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, _frameCap, _content, validateCommand,
         };
         _root.Validators.Add(result =>
         {
@@ -107,6 +113,7 @@ internal sealed class HostCommandLine
         Debug = parse.GetValue(_debug),
         Stats = parse.GetValue(_stats),
         FrameCap = parse.GetValue(_frameCap),
+        ContentDir = parse.GetValue(_content),
     };
 
     /// <summary>Parses and runs: plays, validates, or prints help or the version.</summary>

@@ -24,5 +24,8 @@ internal sealed record HostOptions
     /// <summary>Frames per second at most for this run (0: no cap); null keeps the settings' cap.</summary>
     public int? FrameCap { get; init; }
 
+    /// <summary>The folder of designer files to play with; null plays the shipped ones.</summary>
+    public string? ContentDir { get; init; }
+
     public const float HeadlessFrameTime = 1f / 60f;
 }

@@ -14,6 +14,11 @@ internal static class ConfigValidation
 
         check.Finite("$.MinPosY", config.MinPosY);
         check.Finite("$.MaxPosY", config.MaxPosY);
+        if (float.IsFinite(config.MinPosY) && float.IsFinite(config.MaxPosY) && !(config.MinPosY < config.MaxPosY))
+        {
+            check.Fail("$.MaxPosY", $"{config.MaxPosY} must be above MinPosY ({config.MinPosY}): the height band would be empty");
+        }
+
         check.NotNegative("$.RewardFromWin", config.RewardFromWin);
         check.NotNegative("$.PointsToGetBooster", config.PointsToGetBooster);
         check.Key("$.TemplateLootbox", config.TemplateLootbox);
@@ -32,25 +37,33 @@ internal static class ConfigValidation
         check.Curve("$.ControlCurveX", config.ControlCurveX);
         check.Curve("$.ControlCurveY", config.ControlCurveY);
         check.NotNegative("$.SpeedPlayerHorizontal", config.SpeedPlayerHorizontal);
-        check.NotNegative("$.SpeedPlayerVertical", config.SpeedPlayerVertical);
-        check.NotNegative("$.SpeedPlayerRotate", config.SpeedPlayerRotate);
-        check.NotNegative("$.SpeedChangePlayerRotate", config.SpeedChangePlayerRotate);
-        check.NotNegative("$.SpeedChangePlayerCameraRotate", config.SpeedChangePlayerCameraRotate);
-        check.NotNegative("$.SpeedChangeSightFramePosition", config.SpeedChangeSightFramePosition);
-        check.NotNegative("$.SpeedChangeAimPosition", config.SpeedChangeAimPosition);
+
+        // At 0 the plane could not climb or turn, the border turn-back would never end, and the
+        // camera, sight and aim would stay where they started.
+        check.Positive("$.SpeedPlayerVertical", config.SpeedPlayerVertical);
+        check.Positive("$.SpeedPlayerRotate", config.SpeedPlayerRotate);
+        check.Positive("$.SpeedChangePlayerRotate", config.SpeedChangePlayerRotate);
+        check.Positive("$.SpeedChangePlayerCameraRotate", config.SpeedChangePlayerCameraRotate);
+        check.Positive("$.SpeedChangeSightFramePosition", config.SpeedChangeSightFramePosition);
+        check.Positive("$.SpeedChangeAimPosition", config.SpeedChangeAimPosition);
         check.NotNegative("$.MaxPlayerAngleX", config.MaxPlayerAngleX);
         check.NotNegative("$.MaxPlayerAngleY", config.MaxPlayerAngleY);
         check.NotNegative("$.MaxPlayerCameraAngleX", config.MaxPlayerCameraAngleX);
         check.NotNegative("$.MaxPlayerCameraAngleY", config.MaxPlayerCameraAngleY);
-        check.NotNegative("$.WarningDistance", config.WarningDistance);
-        check.NotNegative("$.ReversalDistance", config.ReversalDistance);
+        var warningOk = check.NotNegative("$.WarningDistance", config.WarningDistance);
+        if (check.NotNegative("$.ReversalDistance", config.ReversalDistance) && warningOk && !(config.WarningDistance > config.ReversalDistance))
+        {
+            // Both are margins inside the border: the warning has to come before the turn-back.
+            check.Fail("$.WarningDistance", $"{config.WarningDistance} must be larger than ReversalDistance ({config.ReversalDistance}): the warning would show only after the plane is turned back");
+        }
+
         check.Curve("$.PlayerSensitivity", config.PlayerSensitivity);
         if (!(config.TimeCheckTarget > 0f) || !float.IsFinite(config.TimeCheckTarget))
         {
             check.Fail("$.TimeCheckTarget", $"{config.TimeCheckTarget} must be a number of seconds above 0");
         }
 
-        check.NotNegative("$.HitDistance", config.HitDistance);
+        check.Positive("$.HitDistance", config.HitDistance);
         check.Curve("$.DistanceExterminatorTargetPoint", config.DistanceExterminatorTargetPoint);
         check.NotNegative("$.GameLoseDelayConvoyLevel", config.GameLoseDelayConvoyLevel);
         if (config.IndexLevelUnlockAllies < 0)
@@ -96,10 +109,12 @@ internal static class ConfigValidation
         check.PerLevel("$.ListDmgEnemyProjectile", config.ListDmgEnemyProjectile);
         check.PerLevel("$.ListDmgAlliesProjectile", config.ListDmgAlliesProjectile);
         check.PerLevel("$.ListDmgExterminatorCollision", config.ListDmgExterminatorCollision);
-        check.PerLevel("$.ListSpeedExterminator", config.ListSpeedExterminator);
-        check.PerLevel("$.ListSpeedZeppelin", config.ListSpeedZeppelin);
-        check.PerLevel("$.ListSpeedAerostat", config.ListSpeedAerostat);
-        check.PerLevel("$.ListSpeedBomber", config.ListSpeedBomber);
+
+        // Fighters divide by their speed to time a leg; airships, aerostats and convoys would stall.
+        check.PerLevelSpeeds("$.ListSpeedExterminator", config.ListSpeedExterminator);
+        check.PerLevelSpeeds("$.ListSpeedZeppelin", config.ListSpeedZeppelin);
+        check.PerLevelSpeeds("$.ListSpeedAerostat", config.ListSpeedAerostat);
+        check.PerLevelSpeeds("$.ListSpeedBomber", config.ListSpeedBomber);
 
         // The upgrade panel divides by these to size its bars.
         check.Positive("$.MaxParameterArmor", config.MaxParameterArmor);
@@ -118,6 +133,11 @@ internal static class ConfigValidation
         if (!check.NotEmpty("$.ListPlayerModels", models, "plane model"))
         {
             return;
+        }
+
+        if (models.Count < 3)
+        {
+            check.Fail("$.ListPlayerModels", $"has {models.Count} plane model(s) but must hold at least 3: the shop's badge reads models 1 and 2");
         }
 
         var ids = new HashSet<string>(StringComparer.Ordinal);
@@ -189,9 +209,24 @@ internal static class ConfigValidation
                 }
             }
 
-            check.Table(path + ".ListParametersCabin", model.ListParametersCabin);
+            if (check.Table(path + ".ListParametersCabin", model.ListParametersCabin) && i == 0 && model.ListParametersCabin.Count < 2)
+            {
+                check.Fail(path + ".ListParametersCabin", "must hold at least 2 steps: the upgrade tutorial buys the first plane's second cabin step");
+            }
+
             check.Table(path + ".ListParametersFuselage", model.ListParametersFuselage);
-            check.Table(path + ".ListParametersEngines", model.ListParametersEngines);
+            if (check.Table(path + ".ListParametersEngines", model.ListParametersEngines))
+            {
+                // The engine step is the plane's forward speed: 0 would leave it hanging in the air.
+                for (var step = 0; step < model.ListParametersEngines.Count; step++)
+                {
+                    if (model.ListParametersEngines[step] is { } engine)
+                    {
+                        check.Positive($"{path}.ListParametersEngines[{step}].Value", engine.Value);
+                    }
+                }
+            }
+
             check.Table(path + ".ListParametersWeapon", model.ListParametersWeapon);
             check.Table(path + ".ListParametersWings", model.ListParametersWings);
         }
@@ -220,12 +255,15 @@ internal static class ConfigValidation
             return true;
         }
 
-        public void Positive(string path, float value)
+        public bool Positive(string path, float value)
         {
             if (!float.IsFinite(value) || value <= 0f)
             {
                 Fail(path, $"{value} must be a finite number above 0");
+                return false;
             }
+
+            return true;
         }
 
         public void Key(string path, string? key)
@@ -278,11 +316,22 @@ internal static class ConfigValidation
             }
         }
 
-        public void Table(string path, List<Parameters>? table)
+        public void PerLevelSpeeds(string path, List<float>? list)
+        {
+            if (NotEmpty(path, list, "entry (per-level lists are read at every level counter)"))
+            {
+                for (var i = 0; i < list!.Count; i++)
+                {
+                    Positive($"{path}[{i}]", list[i]);
+                }
+            }
+        }
+
+        public bool Table(string path, List<Parameters>? table)
         {
             if (!NotEmpty(path, table, "step (step 0 is the plane's starting step)"))
             {
-                return;
+                return false;
             }
 
             for (var i = 0; i < table!.Count; i++)
@@ -301,6 +350,8 @@ internal static class ConfigValidation
 
                 NotNegative($"{path}[{i}].Value", step.Value);
             }
+
+            return true;
         }
 
         public void Curve(string path, Curve? curve)

@@ -9,6 +9,9 @@ public static class GameAssetKinds
 {
     /// <summary>A flying plane model by its <c>ModelPlayer</c> key.</summary>
     public static readonly AssetKind<PlaneModelAsset> PlaneModel = new("plane model");
+
+    /// <summary>A level by its key in <c>ListLevels</c>: the level file's template and what the level map shows.</summary>
+    public static readonly AssetKind<LevelAsset> Level = new("level");
 }
 
 /// <summary>

@@ -3,13 +3,20 @@ using Propwash.Engine.Rendering;
 
 namespace Propwash.Game;
 
-/// <summary>The flight corridor's border: invisible until the player flies too far out, then it fades in.</summary>
+/// <summary>
+/// The border of a level's flight corridor: a cylinder around the border's own position that fades
+/// in while the player is beyond the warning distance. The border radius is the z distance from
+/// this object to <see cref="TrPointDistanceBorder"/>.
+/// </summary>
 public sealed class LevelBorder : Component
 {
+    /// <summary>The visible surface; its material colour is animated, so every level has its own material.</summary>
     public MeshRenderer BorderRenderer = null!;
-    public Color BorderColor;
 
-    /// <summary>A point on the border; its distance along z from the border's position is the radius.</summary>
+    /// <summary>Colour of the border when shown.</summary>
+    public Color BorderColor = new(1f, 0.35f, 0.2f, 0.45f);
+
+    /// <summary>A point on the border, at (0, 0, radius) from its centre.</summary>
     public Transform TrPointDistanceBorder = null!;
 
 #pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.

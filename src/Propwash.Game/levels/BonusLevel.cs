@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Propwash.Engine;
 using Propwash.Engine.Audio;
 
@@ -37,11 +38,14 @@ public partial class BonusLevel : Level
     public int baseHP;
 
     /// <summary>The base's health for this run, copied at Init.</summary>
+    [JsonIgnore]
     public int baseHpTemp;
 
     /// <summary>Attackers destroyed in this run.</summary>
+    [JsonIgnore]
     public int tempKilledEnemies;
 
     /// <summary>The task panel was closed: the turret aims and the countdown runs.</summary>
+    [JsonIgnore]
     public bool isGameStart;
 }
