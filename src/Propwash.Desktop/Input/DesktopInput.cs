@@ -11,8 +11,9 @@ namespace Propwash.Desktop.Input;
 /// button is the primary pointer (screen origin bottom-left), moving with or without the button
 /// held; the wheel scrolls; the bound stick keys and the left stick make the virtual stick (pitch
 /// inverted separately for each, as set); the hold keys and the gamepad's A are the hold button;
-/// Esc and the gamepad's Start are the back key. A key, a hold key or a click that goes down and up
-/// between two frames still arrives, for one frame. Gamepads may come and go.
+/// Esc and the gamepad's Start are the back key. A key that goes down and up between two frames
+/// still goes down for one frame, and so does a click where the event tap is installed (see
+/// <see cref="GlfwEventTap"/>). Gamepads may come and go.
 /// </summary>
 internal sealed class DesktopInput
 {

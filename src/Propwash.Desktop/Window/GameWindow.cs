@@ -194,13 +194,13 @@ internal sealed unsafe class GameWindow : IDisposable
             var encoded = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
             if (encoded is not null)
             {
-                png = new ReadOnlySpan<byte>(encoded, size).ToArray();
+                png = size > 0 ? new ReadOnlySpan<byte>(encoded, size).ToArray() : null;
                 Raylib.MemFree(encoded);
             }
         }
 
         Raylib.UnloadImage(image);
-        if (png is null || size <= 0)
+        if (png is null)
         {
             _log.Error($"screenshot: cannot encode the picture for {path}");
             return false;
