@@ -73,6 +73,29 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--screenshot", "last.jpg" }, "--screenshot: 'last.jpg' is not a .png file name")]
+    [InlineData(new[] { "--screenshot", "shots/last" }, "--screenshot: 'shots/last' is not a .png file name")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames: 99999999999 is too large; it must be at most 2147483647")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "--seed: -99999999999 is too small")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames: -3 is too small; it must be at least 1")]
+    [InlineData(new[] { "--frame-cap", "12x" }, "--frame-cap: '12x' is not a whole number")]
+    public void A_value_the_run_could_not_use_is_refused_at_start_saying_what_is_wrong(string[] args, string expected)
+    {
+        var (code, _, error) = Run(args);
+
+        Assert.Equal(HostCommandLine.UsageExitCode, code);
+        Assert.Null(_played);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void A_screenshot_name_may_end_in_png_in_any_case()
+    {
+        Assert.Equal(0, Run("--screenshot", "Shots/LAST.PNG").Code);
+        Assert.Equal("Shots/LAST.PNG", _played?.ScreenshotPath);
+    }
+
+    [Theory]
     [InlineData("--help", "Usage:")]
     [InlineData("-h", "--data-dir <DIR>")]
     [InlineData("--version", ".")]

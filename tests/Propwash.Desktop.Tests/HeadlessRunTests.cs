@@ -26,15 +26,19 @@ public sealed class HeadlessRunTests
         Assert.Contains("--headless", run.Output + run.Error);
     }
 
-    [Fact]
-    public void An_unknown_option_exits_2_with_the_usage()
+    [Theory]
+    [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
+    [InlineData(new[] { "--screenshot", "last.jpg", "--frames", "5" }, "'last.jpg' is not a .png file name")]
+    public void A_bad_command_line_exits_2_with_the_usage_before_anything_runs(string[] args, string expected)
     {
         using var temp = new TempFolder();
 
-        var run = ExecutableRunner.Run(["--no-such-option"], temp.Path);
+        var run = ExecutableRunner.Run([.. args, "--data-dir", temp.Path], temp.Path);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--no-such-option", run.Error);
+        Assert.Contains(expected, run.Error);
         Assert.Contains("Usage:", run.Error);
+        // Nothing was opened: no saved progress, no settings written.
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
     }
 }

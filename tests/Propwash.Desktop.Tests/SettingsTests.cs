@@ -122,24 +122,92 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void A_damaged_file_is_reported_with_its_path_kept_aside_and_replaced_by_the_defaults()
+    public void A_bad_value_is_reported_and_kept_aside_while_every_valid_setting_stays_as_written()
     {
         using var temp = new TempFolder();
         var path = Path.Combine(temp.Path, "settings.json");
-        const string damaged = "{ \"window\": { \"width\": \"huge\" }, \"masterVolume\": 0.5 }";
+        const string damaged = """
+            { "window": { "width": "huge", "height": 900 }, "masterVolume": 0.5,
+              "stickKeys": { "up": ["I"], "down": ["K"], "left": ["J"], "right": ["L"], "hold": ["Space"] } }
+            """;
         File.WriteAllText(path, damaged);
         var (file, lines) = Open(path);
 
         var settings = file.Load();
 
-        AssertSame(DesktopSettings.Default, settings);
+        var expected = DesktopSettings.Default with
+        {
+            Height = 900,
+            MasterVolume = 0.5f,
+            Keys = new StickKeys([KeyboardKey.I], [KeyboardKey.K], [KeyboardKey.J], [KeyboardKey.L], [KeyboardKey.Space]),
+        };
+        AssertSame(expected, settings);
         var kept = path + ".damaged-20250304-050607";
         Assert.Equal(damaged, File.ReadAllText(kept));
+        // The file in place is the repaired one, and reads back without a problem.
         var problems = new List<string>();
-        AssertSame(DesktopSettings.Default, SettingsJson.Parse(File.ReadAllText(path), problems));
-        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith($"settings: {path}: $.window.width: expected a whole number", StringComparison.Ordinal));
+        AssertSame(expected, SettingsJson.Parse(File.ReadAllText(path), problems));
+        Assert.Empty(problems);
+        var error = Assert.Single(lines.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith($"settings: {path}: ", StringComparison.Ordinal));
+        Assert.StartsWith($"settings: {path}: $.window.width: expected a whole number", error.Message, StringComparison.Ordinal);
         Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(kept, StringComparison.Ordinal));
         Assert.True(file.CanSave);
+    }
+
+    [Theory]
+    [InlineData("{ \"window\": ", "$: not valid JSON")]
+    [InlineData("[1, 2]", "$: expected an object")]
+    public void A_file_with_nothing_readable_in_it_is_kept_aside_and_the_defaults_are_used(string damaged, string expected)
+    {
+        using var temp = new TempFolder();
+        var path = Path.Combine(temp.Path, "settings.json");
+        File.WriteAllText(path, damaged);
+        var (file, lines) = Open(path);
+
+        AssertSame(DesktopSettings.Default, file.Load());
+
+        Assert.Equal(damaged, File.ReadAllText(path + ".damaged-20250304-050607"));
+        AssertSame(DesktopSettings.Default, SettingsJson.Parse(File.ReadAllText(path), []));
+        Assert.Contains(lines.Lines, l => l.Message.StartsWith($"settings: {path}: {expected}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Settings_missing_from_a_file_are_written_into_it_with_their_defaults()
+    {
+        using var temp = new TempFolder();
+        var path = Path.Combine(temp.Path, "settings.json");
+        File.WriteAllText(path, "{ \"window\": { \"width\": 1600, \"height\": 900 }, \"invertPitch\": { \"keys\": true } }");
+        var (file, lines) = Open(path);
+
+        var settings = file.Load();
+
+        Assert.Equal((1600, 900, true), (settings.Width, settings.Height, settings.InvertPitchKeys));
+        var missing = new List<string>();
+        var problems = new List<string>();
+        AssertSame(settings, SettingsJson.Parse(File.ReadAllText(path), problems, missing));
+        Assert.Empty(problems);
+        Assert.Empty(missing);
+        var note = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Info, note.Level);
+        Assert.Contains("$.window.vsync", note.Message, StringComparison.Ordinal);
+        Assert.Contains("$.invertPitch.gamepad", note.Message, StringComparison.Ordinal);
+        Assert.Contains("$.stickKeys", note.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void A_complete_file_is_read_without_being_rewritten()
+    {
+        using var temp = new TempFolder();
+        var path = Path.Combine(temp.Path, "settings.json");
+        var text = "// mine\n" + SettingsJson.Write(DesktopSettings.Default with { Width = 1000 });
+        File.WriteAllText(path, text);
+        var (file, lines) = Open(path);
+
+        Assert.Equal(1000, file.Load().Width);
+
+        Assert.Equal(text, File.ReadAllText(path));
+        Assert.Empty(lines.Lines);
     }
 
     [Fact]

@@ -33,3 +33,16 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of window tests; skipped without xvfb-run as <see cref="WindowFactAttribute"/> is.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowFactAttribute.XvfbRun is null && Environment.GetEnvironmentVariable("CI") != "true")
+        {
+            Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the window test needs a virtual screen";
+        }
+    }
+}

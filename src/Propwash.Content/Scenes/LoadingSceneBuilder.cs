@@ -32,7 +32,8 @@ public static class LoadingSceneBuilder
         var canvas = UiFactory.CreateCanvas(scene, "Canvas Loading");
         var root = canvas.Transform;
 
-        var title = UiFactory.CreateText(scene, "Title", root, "PROPWASH", 120f, new Vector2(1400f, 200f));
+        // Sized to hold from a 9:16 portrait window (about 600 units wide at the reference height) to 21:9.
+        var title = UiFactory.CreateText(scene, "Title", root, "PROPWASH", 104f, new Vector2(1400f, 200f));
         title.Color = new Color(0.95f, 0.96f, 1f);
         ((RectTransform)title.Transform).AnchoredPosition = new Vector2(0f, 160f);
 
@@ -41,7 +42,12 @@ public static class LoadingSceneBuilder
         bar.MaxValue = 100f;
         bar.Interactable = false;
         bar.Transition = SelectableTransition.None; // a progress bar, not a greyed-out control
-        ((RectTransform)bar.Transform).AnchoredPosition = new Vector2(0f, -120f);
+        // Three fifths of the window's width, however narrow, rather than a fixed width.
+        var barRect = (RectTransform)bar.Transform;
+        barRect.AnchorMin = new Vector2(0.2f, 0.5f);
+        barRect.AnchorMax = new Vector2(0.8f, 0.5f);
+        barRect.SizeDelta = new Vector2(0f, 36f);
+        barRect.AnchoredPosition = new Vector2(0f, -120f);
 
         var text = UiFactory.CreateText(scene, "loadingText", root, "", 48f, new Vector2(800f, 80f));
         text.Color = new Color(0.85f, 0.88f, 0.95f);

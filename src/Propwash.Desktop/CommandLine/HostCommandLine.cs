@@ -76,9 +76,15 @@ internal sealed class HostCommandLine
     {
         _screenshot.Validators.Add(result =>
         {
-            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+            var path = result.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path))
             {
                 result.AddError("--screenshot needs a file name");
+            }
+            else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                // Checked now rather than after the whole run, when the picture could not be written.
+                result.AddError($"--screenshot: '{path}' is not a .png file name; pictures are saved as PNG");
             }
         });
 
@@ -146,9 +152,15 @@ internal sealed class HostCommandLine
         }
 
         var text = result.Tokens[0].Value;
-        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        var style = System.Globalization.NumberStyles.Integer;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (!int.TryParse(text, style, culture, out var value))
         {
-            result.AddError($"{name}: '{text}' is not a whole number");
+            // A whole number all the same, only out of range: say so rather than "not a number".
+            var message = !System.Numerics.BigInteger.TryParse(text, style, culture, out var big) ? $"'{text}' is not a whole number"
+                : big > int.MaxValue ? $"{text} is too large; it must be at most {int.MaxValue}"
+                : $"{text} is too small; it must be at least {minimum}";
+            result.AddError($"{name}: {message}");
             return null;
         }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Propwash.Desktop.Audio;
 using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Input;
@@ -16,7 +17,9 @@ namespace Propwash.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game: in a window (input, the engine's frame with the real frame time, drawing, sound),
-/// or headless with a fixed frame time and nothing drawn.
+/// or headless with a fixed frame time and nothing drawn. Either way it ends cleanly, settings
+/// written, store closed and stats printed, on its frame limit, on the window closing, or on
+/// Ctrl+C or SIGTERM.
 /// </summary>
 internal sealed class GameHost
 {
@@ -34,9 +37,16 @@ internal sealed class GameHost
 
     public int Run()
     {
+        // One line that opens every session, so that propwash.log reads across runs.
+        _log.Info($"propwash {Version} started: {(_options.Headless ? "headless" : "window")}, process {Environment.ProcessId}");
+        using var signals = new ShutdownSignals();
         using var services = HostServices.Open(_folders, _log);
-        return _options.Headless ? RunHeadless(services) : RunWindowed(services);
+        return _options.Headless ? RunHeadless(services, signals) : RunWindowed(services, signals);
     }
+
+    public static string Version =>
+        typeof(GameHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(GameHost).Assembly.GetName().Version?.ToString() ?? "?";
 
     private World CreateWorld(HostServices services, IHaptics haptics, int width, int height, ITextMeasurer? textMeasurer = null)
     {
@@ -62,23 +72,16 @@ internal sealed class GameHost
         return world;
     }
 
-    private int RunHeadless(HostServices services)
+    private int RunHeadless(HostServices services, ShutdownSignals signals)
     {
         var world = CreateWorld(services, new NoHaptics(), 1280, 720);
         using var audio = new AudioPlayer(AudioDevice.Silent());
-        // Ctrl+C ends a headless run like the last frame would: cleanly, with its stats.
-        var interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            interrupted = true;
-        };
-        Console.CancelKeyPress += onCancel;
         var frames = 0L;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var scene = world.Scene;
-        while (!Volatile.Read(ref interrupted) && (_options.Frames is not { } limit || frames < limit))
+        // A signal ends a headless run like the last frame would: cleanly, with its stats.
+        while (!signals.Requested && (_options.Frames is not { } limit || frames < limit))
         {
             world.Frame(HostOptions.HeadlessFrameTime);
             audio.Update(world);
@@ -94,12 +97,16 @@ internal sealed class GameHost
             last = now;
         }
 
-        Console.CancelKeyPress -= onCancel;
+        if (signals.Requested)
+        {
+            _log.Info($"{signals.Name} received: stopping after frame {frames}");
+        }
+
         ReportStats();
         return 0;
     }
 
-    private int RunWindowed(HostServices services)
+    private int RunWindowed(HostServices services, ShutdownSignals signals)
     {
         var settingsFile = new SettingsFile(_folders.SettingsPath, _log);
         var settings = settingsFile.Load();
@@ -117,6 +124,7 @@ internal sealed class GameHost
             _log.Error("font: Assets/Fonts/DejaVuSans.ttf is missing beside the executable; using Raylib's built-in font");
         }
 
+        var keyboard = new KeyboardFrame();
         var input = new DesktopInput(_log, _options.Debug, settings);
         var measurer = new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
@@ -134,22 +142,25 @@ internal sealed class GameHost
         using var sceneRenderer = new SceneRenderer(resources);
         var ui = new UiRenderer(resources, fonts, measurer);
         using var player = new AudioPlayer(audio);
+        var notice = new ScreenshotNotice();
 
         var frames = 0L;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var exitCode = 0;
         var lastFrame = false;
+        var oneMoreFrame = false;
         var scene = world.Scene;
         while (!lastFrame)
         {
-            // Closing the window still draws one more frame, so that --screenshot gets its picture.
-            var closing = window.CloseRequested;
-            window.HandleWindowKeys();
+            // Closing the window, or a signal, still draws one more frame, so that --screenshot gets its picture.
+            var closing = oneMoreFrame || window.CloseRequested || signals.Requested;
+            keyboard.Read();
+            window.HandleWindowKeys(keyboard);
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             world.Screen.Resize(width, height);
-            input.Poll(world.Input, Raylib.GetScreenHeight(), window.EnterConsumed);
+            input.Poll(world.Input, keyboard, Raylib.GetScreenHeight(), window.EnterConsumed);
             world.Frame(Raylib.GetFrameTime());
             player.Update(world);
             frames++;
@@ -158,6 +169,15 @@ internal sealed class GameHost
             {
                 scene = world.Scene;
                 _stats.SceneSwitched();
+
+                // The new scene's objects have not had a frame yet: nothing is laid out or found
+                // visible, and drawn now it would be a bare sky. The last picture of the old scene
+                // stays on screen, and the new one is first drawn after its first update.
+                Raylib.PollInputEvents();
+                oneMoreFrame = lastFrame;
+                lastFrame = false;
+                RecordFrame(clock, ref last);
+                continue;
             }
 
             Raylib.BeginDrawing();
@@ -165,9 +185,12 @@ internal sealed class GameHost
             sceneRenderer.Draw(world, width, height);
             ui.Draw(world, Raylib.GetScreenHeight());
             _stats.EndDrawing();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (keyboard.WasPressed(KeyboardKey.F12))
             {
-                window.SavePicture(ScreenshotFiles.NextFreePath(_folders.ScreenshotsFolder));
+                var shot = ScreenshotFiles.NextFreePath(_folders.ScreenshotsFolder);
+                notice.Show(window.SavePicture(shot)
+                    ? $"Screenshot saved: {Path.GetFileName(shot)}"
+                    : "Screenshot not saved: see propwash.log", clock.Elapsed.TotalSeconds);
             }
 
             if (lastFrame && _options.ScreenshotPath is { } path && !window.SavePicture(path))
@@ -175,11 +198,16 @@ internal sealed class GameHost
                 exitCode = 1;
             }
 
+            // The host's own word on top of everything, after the pictures were taken.
+            notice.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), clock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
             resources.EndFrame();
-            var now = clock.Elapsed.TotalSeconds;
-            _stats.Record(now - last);
-            last = now;
+            RecordFrame(clock, ref last);
+        }
+
+        if (signals.Requested)
+        {
+            _log.Info($"{signals.Name} received: closing the window after frame {frames}");
         }
 
         var (windowedWidth, windowedHeight) = window.WindowedSize;
@@ -191,6 +219,13 @@ internal sealed class GameHost
 
         ReportStats();
         return exitCode;
+    }
+
+    private void RecordFrame(Stopwatch clock, ref double last)
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        _stats.Record(now - last);
+        last = now;
     }
 
     private void ReportStats()

@@ -4,10 +4,12 @@ using Propwash.Engine.Storage;
 namespace Propwash.Desktop.Settings;
 
 /// <summary>
-/// <c>settings.json</c> on disk. A missing file is written with the defaults; a damaged one is
-/// reported (the file and each bad value's JSON path), moved aside so that nothing the player wrote
-/// is lost, and the defaults are used. Saving writes a temporary file beside it and renames it over
-/// the old one, so that a crash mid-write never leaves half a file.
+/// <c>settings.json</c> on disk. A missing file is written with the defaults, and settings missing
+/// from a file are written into it with theirs. A damaged one is reported (the file and each bad
+/// value's JSON path) and moved aside so that nothing the player wrote is lost; every valid setting
+/// in it is kept, the bad ones take their defaults, and the repaired file takes its place. Saving
+/// writes a temporary file beside it and renames it over the old one, so that a crash mid-write
+/// never leaves half a file.
 /// </summary>
 internal sealed class SettingsFile
 {
@@ -47,7 +49,7 @@ internal sealed class SettingsFile
 
             if (info.Length > MaxBytes)
             {
-                return Damaged([$"$: the file is {info.Length} bytes, far too large for settings"]);
+                return Damaged(DesktopSettings.Default, [$"$: the file is {info.Length} bytes, far too large for settings"]);
             }
 
             text = File.ReadAllText(Path);
@@ -61,8 +63,21 @@ internal sealed class SettingsFile
         }
 
         var problems = new List<string>();
-        var settings = SettingsJson.Parse(text, problems);
-        return problems.Count == 0 ? settings : Damaged(problems);
+        var missing = new List<string>();
+        var settings = SettingsJson.Parse(text, problems, missing);
+        if (problems.Count > 0)
+        {
+            return Damaged(settings, problems);
+        }
+
+        if (missing.Count > 0)
+        {
+            // Written out, so that the player finds a new option in the file beside the old ones.
+            _log.Info($"settings: {Path} had no {string.Join(", ", missing)}; added with the defaults");
+            Save(settings);
+        }
+
+        return settings;
     }
 
     /// <summary>Writes the settings atomically; false (with a line in the log) when it cannot.</summary>
@@ -101,7 +116,8 @@ internal sealed class SettingsFile
         }
     }
 
-    private DesktopSettings Damaged(List<string> problems)
+    /// <param name="settings">What could be read: every valid setting, the bad ones at their defaults.</param>
+    private DesktopSettings Damaged(DesktopSettings settings, List<string> problems)
     {
         foreach (var problem in problems)
         {
@@ -110,16 +126,16 @@ internal sealed class SettingsFile
 
         if (DamagedFile.TryMoveAside(Path, _now(), out var movedTo, out var reason))
         {
-            _log.Error($"settings: kept the damaged file as {movedTo}; using the defaults");
-            Save(DesktopSettings.Default);
+            _log.Error($"settings: kept the file as it was in {movedTo}; what is named above has its default, every other setting is kept");
+            Save(settings);
         }
         else
         {
-            _log.Error($"settings: cannot move {Path} aside ({reason}); using the defaults and leaving the file as it is");
+            _log.Error($"settings: cannot move {Path} aside ({reason}); what is named above has its default for this run, and the file is left as it is");
             CanSave = false;
         }
 
-        return DesktopSettings.Default;
+        return settings;
     }
 
     private static void TryDelete(string path)

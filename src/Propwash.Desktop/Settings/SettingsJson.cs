@@ -7,11 +7,17 @@ namespace Propwash.Desktop.Settings;
 /// <summary>
 /// Reads and writes <c>settings.json</c>. Read by hand from a JSON document rather than bound to a
 /// type, so that every problem is named by its JSON path with what was expected there, all of them
-/// at once, and an unknown setting (a typo) is caught rather than silently ignored. Settings missing
-/// from the file keep their defaults. Comments and trailing commas are allowed: people edit it.
+/// at once, and an unknown setting (a typo) is caught rather than silently ignored. A bad value
+/// costs only itself: every other setting is read as written. Settings missing from the file keep
+/// their defaults. Comments and trailing commas are allowed: people edit it.
 /// </summary>
 internal static class SettingsJson
 {
+    // Every member the file holds, as Write writes them.
+    private static readonly string[] _topNames = ["window", "masterVolume", "pauseOnFocusLoss", "invertPitch", "stickKeys"];
+    private static readonly string[] _windowNames = ["width", "height", "fullscreen", "vsync", "frameCap"];
+    private static readonly string[] _invertPitchNames = ["keys", "gamepad"];
+
     private static readonly JsonDocumentOptions _options = new()
     {
         AllowTrailingCommas = true,
@@ -20,7 +26,14 @@ internal static class SettingsJson
     };
 
     /// <summary>The settings in <paramref name="json"/>; any problems are added, each as "path: what is wrong".</summary>
-    public static DesktopSettings Parse(string json, List<string> problems)
+    public static DesktopSettings Parse(string json, List<string> problems) => Parse(json, problems, missing: null);
+
+    /// <summary>
+    /// The settings in <paramref name="json"/>: every valid one as written, a bad one at its default
+    /// with the problem added as "path: what is wrong". The JSON paths of settings the file does not
+    /// mention (one from a newer version, say) are added to <paramref name="missing"/>.
+    /// </summary>
+    public static DesktopSettings Parse(string json, List<string> problems, List<string>? missing)
     {
         JsonDocument document;
         try
@@ -43,17 +56,18 @@ internal static class SettingsJson
             }
 
             var settings = DesktopSettings.Default;
+            ReportMissing(root, "$", _topNames, missing);
             foreach (var property in root.EnumerateObject())
             {
                 var path = "$." + property.Name;
                 var value = property.Value;
                 settings = property.Name switch
                 {
-                    "window" => ReadWindow(value, path, settings, problems),
+                    "window" => ReadWindow(value, path, settings, problems, missing),
                     "masterVolume" => settings with { MasterVolume = ReadFraction(value, path, settings.MasterVolume, problems) },
                     "pauseOnFocusLoss" => settings with { PauseOnFocusLoss = ReadBool(value, path, settings.PauseOnFocusLoss, problems) },
-                    "invertPitch" => ReadInvertPitch(value, path, settings, problems),
-                    "stickKeys" => settings with { Keys = ReadStickKeys(value, path, settings.Keys, problems) },
+                    "invertPitch" => ReadInvertPitch(value, path, settings, problems, missing),
+                    "stickKeys" => settings with { Keys = ReadStickKeys(value, path, settings.Keys, problems, missing) },
                     _ => Unknown(path, settings, problems),
                 };
             }
@@ -100,13 +114,14 @@ internal static class SettingsJson
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
     }
 
-    private static DesktopSettings ReadWindow(JsonElement value, string path, DesktopSettings settings, List<string> problems)
+    private static DesktopSettings ReadWindow(JsonElement value, string path, DesktopSettings settings, List<string> problems, List<string>? missing)
     {
         if (!IsObject(value, path, problems))
         {
             return settings;
         }
 
+        ReportMissing(value, path, _windowNames, missing);
         foreach (var property in value.EnumerateObject())
         {
             var at = path + "." + property.Name;
@@ -125,13 +140,14 @@ internal static class SettingsJson
         return settings;
     }
 
-    private static DesktopSettings ReadInvertPitch(JsonElement value, string path, DesktopSettings settings, List<string> problems)
+    private static DesktopSettings ReadInvertPitch(JsonElement value, string path, DesktopSettings settings, List<string> problems, List<string>? missing)
     {
         if (!IsObject(value, path, problems))
         {
             return settings;
         }
 
+        ReportMissing(value, path, _invertPitchNames, missing);
         foreach (var property in value.EnumerateObject())
         {
             var at = path + "." + property.Name;
@@ -146,13 +162,14 @@ internal static class SettingsJson
         return settings;
     }
 
-    private static StickKeys ReadStickKeys(JsonElement value, string path, StickKeys keys, List<string> problems)
+    private static StickKeys ReadStickKeys(JsonElement value, string path, StickKeys keys, List<string> problems, List<string>? missing)
     {
         if (!IsObject(value, path, problems))
         {
             return keys;
         }
 
+        ReportMissing(value, path, StickKeys.Names, missing);
         var lists = new KeyboardKey[StickKeys.Names.Length][];
         for (var i = 0; i < lists.Length; i++)
         {
@@ -238,6 +255,22 @@ internal static class SettingsJson
         }
 
         return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key);
+    }
+
+    private static void ReportMissing(JsonElement value, string path, string[] names, List<string>? missing)
+    {
+        if (missing is null)
+        {
+            return;
+        }
+
+        foreach (var name in names)
+        {
+            if (!value.TryGetProperty(name, out _))
+            {
+                missing.Add(path + "." + name);
+            }
+        }
     }
 
     private static bool IsObject(JsonElement value, string path, List<string> problems)

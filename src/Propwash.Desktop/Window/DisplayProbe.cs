@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Propwash.Desktop.Window;
 
 /// <summary>
-/// Raylib's window start-up does not survive a missing display (it crashes inside InitWindow), so
-/// on Linux the host first asks X11 itself whether a display can be opened.
+/// Raylib's window start-up does not survive a missing display or a display without OpenGL (it
+/// crashes inside InitWindow after a warning), so on Linux the host first asks X11 itself whether a
+/// display can be opened and offers GLX, and whether an OpenGL library is there to use it.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -31,7 +32,8 @@ internal static unsafe class DisplayProbe
         try
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
+                || !NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query))
             {
                 return null;
             }
@@ -42,12 +44,40 @@ internal static unsafe class DisplayProbe
                 return $"no display: cannot connect to the X server at DISPLAY={display}";
             }
 
+            int opcode, firstEvent, firstError;
+            var hasGlx = false;
+            fixed (byte* name = "GLX\0"u8)
+            {
+                hasGlx = ((delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query)(
+                    connection, name, &opcode, &firstEvent, &firstError) != 0;
+            }
+
             ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
-            return null;
+            if (!hasGlx)
+            {
+                return $"no OpenGL: the X server at DISPLAY={display} does not offer GLX, which the game draws with";
+            }
+
+            return HasOpenGlLibrary() ? null : "no OpenGL: neither libGLX.so.0 nor libGL.so.1 is installed";
         }
         finally
         {
             NativeLibrary.Free(x11);
         }
+    }
+
+    // The libraries GLFW looks for, in its order.
+    private static bool HasOpenGlLibrary()
+    {
+        foreach (var name in (string[])["libGLX.so.0", "libGL.so.1", "libGL.so"])
+        {
+            if (NativeLibrary.TryLoad(name, out var library))
+            {
+                NativeLibrary.Free(library);
+                return true;
+            }
+        }
+
+        return false;
     }
 }

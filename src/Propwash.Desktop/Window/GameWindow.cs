@@ -1,16 +1,29 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Propwash.Desktop.Input;
 using Propwash.Engine.Logging;
 using Raylib_cs;
 
 namespace Propwash.Desktop.Window;
 
 /// <summary>
-/// The Raylib window: opening and closing it, fullscreen toggling (F11, Alt+Enter), focus changes
-/// and picture capture. Keys the window consumes are hidden from the game's input.
+/// The Raylib window: opening and closing it, its icon and frame pace, fullscreen toggling (F11,
+/// Alt+Enter), focus changes and picture capture. Keys the window consumes are hidden from the
+/// game's input. Raylib's own shortcuts are kept from acting behind the game's back: Esc does not
+/// close the window, and F12 / Ctrl+F12 neither drop screenshot000.png into the working folder nor
+/// record a GIF (the event tap keeps F12 from Raylib, and Raylib may not write files at all).
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed unsafe class GameWindow : IDisposable
 {
     private const int MinWidth = 320;
     private const int MinHeight = 240;
+    private const int IconSize = 64;
+
+    /// <summary>The frame cap where vsync is asked for but the refresh rate cannot be read.</summary>
+    public const int FallbackFrameCap = 144;
+
+    // The log Raylib's refused file writes are reported to; Raylib calls back without a context.
+    private static Log? _fileWriteLog;
 
     private readonly Log _log;
     private bool _focused = true;
@@ -48,6 +61,8 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
 
+        _fileWriteLog = log;
+        Raylib.SetSaveFileDataCallback(&RefuseFileWrite);
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync)
@@ -77,10 +92,16 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Esc belongs to the game (back / pause), not to Raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (settings.FrameCap > 0)
+        GlfwEventTap.TryInstall(title, log);
+        SetIcon();
+        var cap = FrameCapFor(settings, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        if (cap > 0)
         {
-            Raylib.SetTargetFPS(settings.FrameCap);
+            Raylib.SetTargetFPS(cap);
         }
+
+        log.Info($"window: {window._windowedWidth}x{window._windowedHeight}, vsync {(settings.VSync ? "on" : "off")}, "
+            + (cap > 0 ? $"at most {cap} frames a second" : "no frame cap"));
 
         if (settings.Fullscreen)
         {
@@ -91,16 +112,28 @@ internal sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>Window shortcuts and focus tracking; call once per frame after Raylib polled its events.</summary>
-    public void HandleWindowKeys()
+    /// <summary>
+    /// The frames per second to hold to: the cap asked for, or with vsync on and no cap the display's
+    /// refresh rate (<see cref="FallbackFrameCap"/> when unknown). Vsync is only a request, which the
+    /// virtual screen and some drivers ignore; the loading scene would then run at over a thousand
+    /// frames a second. 0 means no cap.
+    /// </summary>
+    public static int FrameCapFor(WindowSettings settings, int refreshRate) =>
+        settings.FrameCap > 0 ? settings.FrameCap
+        : !settings.VSync ? 0
+        : refreshRate > 0 ? refreshRate
+        : FallbackFrameCap;
+
+    /// <summary>Window shortcuts and focus tracking; call once per frame after the keyboard was read.</summary>
+    public void HandleWindowKeys(KeyboardFrame keyboard)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        var alt = keyboard.IsDown(KeyboardKey.LeftAlt) || keyboard.IsDown(KeyboardKey.RightAlt);
+        if (keyboard.WasPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
         }
 
-        if (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        if (alt && (keyboard.WasPressed(KeyboardKey.Enter) || keyboard.WasPressed(KeyboardKey.KpEnter)))
         {
             EnterConsumed = true;
             ToggleFullscreen();
@@ -153,18 +186,65 @@ internal sealed class GameWindow : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, Path.GetFullPath(path));
-        Raylib.UnloadImage(image);
-        if (saved)
+        byte[]? png = null;
+        var size = 0;
+        fixed (byte* fileType = ".png\0"u8)
         {
-            _log.Info($"screenshot: {path}");
-        }
-        else
-        {
-            _log.Error($"screenshot: cannot write {path}");
+            // Encoded by Raylib, written here: Raylib itself may not write files (see RefuseFileWrite).
+            var encoded = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+            if (encoded is not null)
+            {
+                png = size > 0 ? new ReadOnlySpan<byte>(encoded, size).ToArray() : null;
+                Raylib.MemFree(encoded);
+            }
         }
 
-        return saved;
+        Raylib.UnloadImage(image);
+        if (png is null)
+        {
+            _log.Error($"screenshot: cannot encode the picture for {path}");
+            return false;
+        }
+
+        try
+        {
+            File.WriteAllBytes(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"screenshot: cannot write {path}: {e.Message}");
+            return false;
+        }
+
+        _log.Info($"screenshot: {path}");
+        return true;
+    }
+
+    private static void SetIcon()
+    {
+        var pixels = WindowIcon.Pixels(IconSize);
+        fixed (byte* data = pixels)
+        {
+            // GLFW copies the pixels; the array may go when this returns.
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = data,
+                Width = IconSize,
+                Height = IconSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
+    // Raylib's own file writes: its F12 screenshot and Ctrl+F12 GIF, into whatever folder the game
+    // was started from. The game writes its files itself, so every one is refused.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static CBool RefuseFileWrite(sbyte* fileName, void* data, int size)
+    {
+        var name = fileName is null ? "" : Marshal.PtrToStringUTF8((nint)fileName);
+        _fileWriteLog?.Info($"window: kept Raylib from writing {name}; screenshots go to the Screenshots folder");
+        return false;
     }
 
     public void Dispose()
@@ -173,6 +253,7 @@ internal sealed class GameWindow : IDisposable
         {
             _open = false;
             Raylib.CloseWindow();
+            GlfwEventTap.WindowClosed();
         }
     }
 }

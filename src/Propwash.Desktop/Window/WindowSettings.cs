@@ -11,7 +11,7 @@ internal sealed record WindowSettings
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>Frames per second at most; 0 leaves the pace to vsync (or to nothing).</summary>
+    /// <summary>Frames per second at most; 0 leaves the pace to vsync (bounded by the refresh rate) or to nothing.</summary>
     public int FrameCap { get; init; }
 
     public bool Antialiasing { get; init; } = true;

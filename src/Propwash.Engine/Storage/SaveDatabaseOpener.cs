@@ -5,20 +5,17 @@ namespace Propwash.Engine.Storage;
 
 /// <summary>
 /// Opening the save database without ever losing what is in it: a damaged or foreign file is moved
-/// aside before a fresh one is made, and a file that is fine but cannot be written is left alone.
+/// aside, untouched, before a fresh one is made; a file that is fine but cannot be written, or that a
+/// newer version of the game wrote, is read and left alone.
 /// </summary>
 internal static class SaveDatabaseOpener
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
-    private static readonly string[] _companionSuffixes = ["-wal", "-shm", "-journal"];
-
     private enum Outcome
     {
         Opened,
         Damaged,
         Unusable,
+        Newer,
     }
 
     public static IKeyValueStore Open(string path, Log log, Func<DateTime> now)
@@ -38,28 +35,38 @@ internal static class SaveDatabaseOpener
             return Fallback(log, path, e.Message, snapshotFrom: null);
         }
 
+        // Judged on a copy first: opening the file itself would replay its -wal into it and delete
+        // the -wal on closing, even when the file turns out damaged, and the copy kept must be
+        // what the player's disk held.
+        if (SaveDatabaseCheck.IsDamaged(fullPath, out var damage))
+        {
+            return MoveAsideAndStartFresh(fullPath, damage, log, now);
+        }
+
         var outcome = TryOpen(fullPath, log, out var store, out var problem);
-        if (outcome == Outcome.Opened)
+        return outcome switch
         {
-            return store!;
-        }
+            Outcome.Opened => store!,
+            Outcome.Unusable => Fallback(log, fullPath, problem, snapshotFrom: fullPath),
+            Outcome.Newer => ReadOnly(log, fullPath, problem),
+            // Damaged only now (the copy was fine a moment ago): set aside as it is.
+            _ => MoveAsideAndStartFresh(fullPath, problem, log, now),
+        };
+    }
 
-        if (outcome == Outcome.Unusable)
-        {
-            return Fallback(log, fullPath, problem, snapshotFrom: fullPath);
-        }
-
-        if (!DamagedFile.TryMoveAside(fullPath, now(), _companionSuffixes, out var movedTo, out var moveProblem))
+    private static IKeyValueStore MoveAsideAndStartFresh(string fullPath, string problem, Log log, Func<DateTime> now)
+    {
+        if (!DamagedFile.TryMoveAside(fullPath, now(), SaveDatabaseCheck.CompanionSuffixes, out var movedTo, out var moveProblem))
         {
             log.Error(
-                $"Saved progress database {fullPath} is damaged ({problem}) and could not be moved aside "
+                $"Saved progress database {fullPath} cannot be used ({problem}) and could not be moved aside "
                 + $"({moveProblem}); it is left as it is. Progress will not be kept this session.");
             return new MemoryKeyValueStore();
         }
 
-        log.Error($"Saved progress database {fullPath} is damaged ({problem}); moved it to {movedTo} and started a fresh one.");
+        log.Error($"Saved progress database {fullPath} cannot be used ({problem}); moved it to {movedTo} and started a fresh one.");
 
-        outcome = TryOpen(fullPath, log, out store, out problem);
+        var outcome = TryOpen(fullPath, log, out var store, out problem);
         return outcome == Outcome.Opened ? store! : Fallback(log, fullPath, problem, snapshotFrom: null);
     }
 
@@ -71,21 +78,16 @@ internal static class SaveDatabaseOpener
         try
         {
             connection.Open();
-
-            // Reads every page: random bytes fail here as "not a database", a cut-off file as malformed.
-            var check = SaveDatabaseSchema.ExecuteScalarText(connection, "PRAGMA quick_check");
-            if (check != "ok")
+            if (!SaveDatabaseCheck.Examine(connection, out var report, out problem))
             {
-                problem = "integrity check: " + check;
                 connection.Dispose();
                 return Outcome.Damaged;
             }
 
-            var schema = SaveDatabaseSchema.Inspect(connection, out problem);
-            if (schema == SchemaState.Foreign)
+            if (report.State == SchemaState.Newer)
             {
                 connection.Dispose();
-                return Outcome.Damaged;
+                return Outcome.Newer;
             }
 
             // WAL: a commit is one append, and a process killed at any point loses nothing committed.
@@ -94,7 +96,7 @@ internal static class SaveDatabaseOpener
             SaveDatabaseSchema.Execute(connection, "PRAGMA journal_mode = WAL");
             SaveDatabaseSchema.Execute(connection, "PRAGMA synchronous = NORMAL");
 
-            if (schema == SchemaState.Empty)
+            if (report.State == SchemaState.Empty)
             {
                 SaveDatabaseSchema.Create(connection);
             }
@@ -106,6 +108,13 @@ internal static class SaveDatabaseOpener
                 transaction.Commit();
             }
 
+            if (report.OtherTables.Count > 0)
+            {
+                log.Info(
+                    $"Saved progress database {path} also holds tables this game does not use "
+                    + $"({string.Join(", ", report.OtherTables)}); they are left as they are.");
+            }
+
             store = new SqliteKeyValueStore(connection, path, log);
             return Outcome.Opened;
         }
@@ -113,8 +122,21 @@ internal static class SaveDatabaseOpener
         {
             connection.Dispose();
             problem = e.Message;
-            return e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ? Outcome.Damaged : Outcome.Unusable;
+            return SaveDatabaseCheck.MeansDamaged(e) ? Outcome.Damaged : Outcome.Unusable;
         }
+    }
+
+    // A newer game's file: what it holds is shown, and nothing is written that the newer version
+    // could not read back.
+    private static MemoryKeyValueStore ReadOnly(Log log, string path, string problem)
+    {
+        var memory = new MemoryKeyValueStore();
+        var copied = TryCopyInto(memory, path);
+        log.Error(
+            $"Saved progress database {path}: {problem}. "
+            + (copied ? "Playing on with the progress read from it, but " : "Playing on, but ")
+            + "progress will not be kept this session, so that the newer version finds its file as it left it.");
+        return memory;
     }
 
     private static MemoryKeyValueStore Fallback(Log log, string path, string problem, string? snapshotFrom)
@@ -135,7 +157,7 @@ internal static class SaveDatabaseOpener
         {
             using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
             connection.Open();
-            if (SaveDatabaseSchema.Inspect(connection, out _) != SchemaState.Ours)
+            if (SaveDatabaseSchema.Inspect(connection).State is not (SchemaState.Ours or SchemaState.Newer))
             {
                 return false;
             }
@@ -173,8 +195,5 @@ internal static class SaveDatabaseOpener
         }
     }
 
-    // No pooling: a pooled connection would keep the file open after Dispose, and a damaged file
-    // must be closed for good before it is moved aside.
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
+    private static string ConnectionString(string path, SqliteOpenMode mode) => SaveDatabaseCheck.ConnectionString(path, mode);
 }

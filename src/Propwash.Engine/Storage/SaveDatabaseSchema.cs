@@ -7,12 +7,18 @@ internal enum SchemaState
     /// <summary>No tables yet: a new file (or an empty one), ready to be set up.</summary>
     Empty,
 
-    /// <summary>Our table, our application id, our version.</summary>
+    /// <summary>Our table, our application id, our version; other tables beside it are left alone.</summary>
     Ours,
 
-    /// <summary>Something else: another program's database, or a layout this build does not know.</summary>
+    /// <summary>Our table and id, from a newer version of the game: readable, but not ours to write.</summary>
+    Newer,
+
+    /// <summary>Something else: another program's database, or a layout this build cannot read.</summary>
     Foreign,
 }
+
+/// <summary>What a save database holds: its state, why it is foreign, and the tables that are not the game's.</summary>
+internal readonly record struct SchemaReport(SchemaState State, string Problem, IReadOnlyList<string> OtherTables);
 
 /// <summary>The save database's one table, and how to tell a file of ours from any other SQLite file.</summary>
 internal static class SaveDatabaseSchema
@@ -24,8 +30,10 @@ internal static class SaveDatabaseSchema
 
     // The value column has no declared type, hence no affinity: SQLite keeps each value as bound
     // (a numeric-looking string stays text). kind is a StoredValueKind.
+    private const string TableName = "entries";
+
     private const string CreateTable =
-        "CREATE TABLE entries ("
+        "CREATE TABLE " + TableName + " ("
         + "key TEXT PRIMARY KEY NOT NULL, "
         + "kind INTEGER NOT NULL CHECK (kind IN (1, 2, 3)), "
         + "value)";
@@ -41,10 +49,11 @@ internal static class SaveDatabaseSchema
         transaction.Commit();
     }
 
-    public static SchemaState Inspect(SqliteConnection connection, out string problem)
+    public static SchemaReport Inspect(SqliteConnection connection)
     {
-        problem = "";
-        var objects = new List<string>();
+        var hasEntries = false;
+        var otherTables = new List<string>();
+        var anyObject = false;
         using (var command = connection.CreateCommand())
         {
             command.CommandText =
@@ -52,25 +61,41 @@ internal static class SaveDatabaseSchema
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                objects.Add(reader.GetString(0) + " " + reader.GetString(1));
+                anyObject = true;
+                var type = reader.GetString(0);
+                var name = reader.GetString(1);
+                if (type != "table")
+                {
+                    // Indexes, views and triggers someone added do not stop the game reading its table.
+                    continue;
+                }
+
+                if (name == TableName)
+                {
+                    hasEntries = true;
+                }
+                else
+                {
+                    otherTables.Add(name);
+                }
             }
         }
 
-        if (objects.Count == 0)
+        if (!anyObject)
         {
-            return SchemaState.Empty;
+            return new SchemaReport(SchemaState.Empty, "", otherTables);
         }
 
-        if (objects.Count != 1 || objects[0] != "table entries")
+        if (!hasEntries)
         {
-            problem = "it holds tables this game does not use (" + string.Join(", ", objects) + ")";
-            return SchemaState.Foreign;
+            var held = otherTables.Count == 0 ? "" : $"; it holds the tables ({string.Join(", ", otherTables)})";
+            return Foreign($"it has no {TableName} table, so it is not this game's{held}", otherTables);
         }
 
         var columns = new List<string>();
         using (var command = connection.CreateCommand())
         {
-            command.CommandText = "SELECT name FROM pragma_table_info('entries') ORDER BY cid";
+            command.CommandText = $"SELECT name FROM pragma_table_info('{TableName}') ORDER BY cid";
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
@@ -80,26 +105,35 @@ internal static class SaveDatabaseSchema
 
         if (!columns.SequenceEqual(_columns))
         {
-            problem = "its entries table has the columns (" + string.Join(", ", columns) + ")";
-            return SchemaState.Foreign;
+            return Foreign(
+                $"its {TableName} table has the columns ({string.Join(", ", columns)}), not ({string.Join(", ", _columns)})",
+                otherTables);
         }
 
         var applicationId = ReadPragma(connection, "application_id");
         if (applicationId != ApplicationId)
         {
-            problem = $"its application id is {applicationId}, not this game's";
-            return SchemaState.Foreign;
+            return Foreign($"its application id is {applicationId}, not this game's", otherTables);
         }
 
         var version = ReadPragma(connection, "user_version");
-        if (version != Version)
+        if (version > Version)
         {
-            problem = $"its format version is {version}; this build reads version {Version}";
-            return SchemaState.Foreign;
+            return new SchemaReport(
+                SchemaState.Newer,
+                $"it was written by a newer version of the game (format {version}; this build reads format {Version})",
+                otherTables);
         }
 
-        return SchemaState.Ours;
+        if (version != Version)
+        {
+            return Foreign($"its format version is {version}; this build reads version {Version}", otherTables);
+        }
+
+        return new SchemaReport(SchemaState.Ours, "", otherTables);
     }
+
+    private static SchemaReport Foreign(string problem, List<string> otherTables) => new(SchemaState.Foreign, problem, otherTables);
 
     public static string ExecuteScalarText(SqliteConnection connection, string sql)
     {

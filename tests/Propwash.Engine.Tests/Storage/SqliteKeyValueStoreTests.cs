@@ -178,6 +178,111 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_and_the_log_a_killed_run_left_beside_it_are_kept_byte_for_byte()
+    {
+        // A killed run leaves its last writes in progress.db-wal; the file itself is damaged later
+        // (a bad sector, a half-finished copy). Opening it must not replay the log into the copy
+        // that is kept, nor delete the log.
+        using (var store = OpenSqlite())
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                store.SetString("filler " + i, new string('x', 300));
+            }
+        }
+
+        var killed = _folder.Combine("killed", "progress.db");
+        using (var store = OpenSqlite())
+        {
+            store.SetInt("IndexCurrentLevel", 9);
+            Directory.CreateDirectory(Path.GetDirectoryName(killed)!);
+            File.Copy(DatabasePath, killed);
+            File.Copy(DatabasePath + "-wal", killed + "-wal");
+        }
+
+        var damaged = File.ReadAllBytes(killed);
+        Array.Fill(damaged, (byte)0xA5, damaged.Length / 2, 8192);
+        File.WriteAllBytes(killed, damaged);
+        var log = File.ReadAllBytes(killed + "-wal");
+        Assert.NotEmpty(log);
+
+        using (var fresh = Assert.IsType<SqliteKeyValueStore>(
+            SaveDatabaseOpener.Open(killed, _log, () => new DateTime(2024, 5, 6, 7, 8, 9))))
+        {
+            Assert.False(fresh.HasKey("IndexCurrentLevel"));
+        }
+
+        var movedTo = killed + ".damaged-20240506-070809";
+        Assert.Equal(damaged, File.ReadAllBytes(movedTo));
+        Assert.Equal(log, File.ReadAllBytes(movedTo + "-wal"));
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(movedTo, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Tables_another_program_added_are_left_alone_and_the_progress_is_read()
+    {
+        using (var store = OpenSqlite())
+        {
+            store.SetInt("IndexCurrentLevel", 12);
+        }
+
+        Execute(DatabasePath, "CREATE TABLE notes (id INTEGER PRIMARY KEY, text TEXT); INSERT INTO notes (text) VALUES ('mine');"
+            + "CREATE INDEX entries_by_kind ON entries (kind);");
+
+        using (var store = OpenSqlite())
+        {
+            Assert.Equal(12, store.GetInt("IndexCurrentLevel"));
+            store.SetInt("IndexCurrentLevel", 13);
+        }
+
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(DatabasePath)!, "*.damaged-*"));
+        Assert.DoesNotContain(_lines.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(_lines.Lines, l => l.Message.Contains("(notes)", StringComparison.Ordinal));
+        Assert.Equal("mine", Query(DatabasePath, "SELECT text FROM notes"));
+        using var reopened = OpenSqlite();
+        Assert.Equal(13, reopened.GetInt("IndexCurrentLevel"));
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE scores (name TEXT); CREATE TABLE players (id INTEGER);", "no entries table", "(players, scores)")]
+    [InlineData("CREATE TABLE entries (key TEXT, points INTEGER); CREATE TABLE scores (name TEXT);", "the columns (key, points)", "")]
+    [InlineData("CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); PRAGMA application_id = 1234;",
+        "application id is 1234", "")]
+    public void A_foreign_database_is_set_aside_with_a_message_that_names_what_it_holds(string sql, string reason, string tables)
+    {
+        Execute(DatabasePath, sql);
+
+        ((IDisposable)Open(new DateTime(2024, 5, 6, 7, 8, 9))).Dispose();
+
+        var error = Assert.Single(_lines.Lines);
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+        Assert.Contains(tables, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("table entries", error.Message, StringComparison.Ordinal);
+        Assert.True(File.Exists(DatabasePath + ".damaged-20240506-070809"));
+    }
+
+    [Fact]
+    public void A_file_from_a_newer_version_is_played_from_but_never_written()
+    {
+        using (var store = OpenSqlite())
+        {
+            store.SetFloat("Balance", 40f);
+        }
+
+        Execute(DatabasePath, "PRAGMA user_version = 2; CREATE TABLE wingmen (name TEXT);");
+        var before = File.ReadAllBytes(DatabasePath);
+
+        var memory = Assert.IsType<MemoryKeyValueStore>(SqliteKeyValueStore.Open(DatabasePath, _log));
+
+        Assert.Equal(40f, memory.GetFloat("Balance"));
+        var error = Assert.Single(_lines.Lines);
+        Assert.Contains("newer version", error.Message, StringComparison.Ordinal);
+        Assert.Contains("progress will not be kept", error.Message, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(DatabasePath));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(DatabasePath)!, "*.damaged-*"));
+    }
+
+    [Fact]
     public void Without_a_usable_folder_the_game_plays_on_in_memory_and_says_so()
     {
         var blocker = _folder.Combine("not-a-folder");
@@ -233,8 +338,18 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         }
     }
 
+    private static string? Query(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() as string;
+    }
+
     private static void Execute(string path, string sql)
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
