@@ -333,7 +333,11 @@ public sealed class GameController : Component, IStart, IUpdate
     {
         GameData.SetMusicEnabled(false);
         SoundController.IsMusicEnabled = false;
-        UiController.MenuPanel.OffMusic();
+        if (UiController.MenuPanel.IsAlive())
+        {
+            UiController.MenuPanel.OffMusic();
+        }
+
         CurrentLevel?.OffMusic();
     }
 
@@ -341,7 +345,11 @@ public sealed class GameController : Component, IStart, IUpdate
     {
         GameData.SetMusicEnabled(true);
         SoundController.IsMusicEnabled = true;
-        UiController.MenuPanel.OnMusic();
+        if (UiController.MenuPanel.IsAlive())
+        {
+            UiController.MenuPanel.OnMusic();
+        }
+
         CurrentLevel?.OnMusic();
     }
 

@@ -9,7 +9,7 @@ namespace Propwash.Game;
 /// The base of every hostile unit on a route: strength from the progression rules, a loop of waypoints,
 /// damage, and on death its reward, kill report and destruction. Bombers and aerostats use it as it is.
 /// </summary>
-public class Enemy : IHealth, IFixedUpdate
+public class Enemy : IHealth, IFixedUpdate, ILevelRouteFollower
 {
     /// <summary>The unit's own transform; all movement applies to it.</summary>
     public Transform TrEnemy { get; set; } = null!;
@@ -74,6 +74,9 @@ public class Enemy : IHealth, IFixedUpdate
     public Level CurrentLevel => GameController.Controller.LevelController.CurrentLevel;
 
     private readonly List<Transform> _waypointBuffer = [];
+
+    /// <summary>The level builder hands over the holder of the route it placed the unit on.</summary>
+    public void SetRoute(Transform waypoints) => GoParrentWaypoints = waypoints.SceneObject;
 
     public override void SetDamage(float dmg, string tagProgectile)
     {
