@@ -91,6 +91,7 @@ public static class ContentAssets
                 var source = root.AddComponent<AudioSource>();
                 source.Clip = assets.Get(AssetKinds.Music, music);
                 source.Loop = true;
+                root.AddComponent<AudioOstLevel>().AudioSourceOst = source;
             }));
         }
     }

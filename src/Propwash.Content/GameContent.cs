@@ -1,6 +1,7 @@
 using Propwash.Content.Physics;
 using Propwash.Content.Scenes;
 using Propwash.Content.Scenes.Demo;
+using Propwash.Content.Scenes.Main;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
 
@@ -20,6 +21,7 @@ public static class GameContent
         GameLayers.Apply(world);
         RegisterAssets(world.Assets);
         world.Scenes.Register(LoadingSceneBuilder.Index, LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
+        MainSceneBuilder.Register(world);
         DemoScene.Register(world);
     }
 

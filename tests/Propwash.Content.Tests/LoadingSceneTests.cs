@@ -55,8 +55,7 @@ public class LoadingSceneTests
     [Fact]
     public void The_shipped_scenes_go_from_loading_to_the_main_scene()
     {
-        var runner = new HeadlessRunner();
-        GameContent.Register(runner.World);
+        var runner = Scenes.ShippedWorld.Create();
         runner.World.Scenes.LoadSceneNow(GameContent.FirstScene);
         Assert.True(runner.StepUntil(() => runner.World.Scene.Index == 1, 600));
         runner.Step(10);

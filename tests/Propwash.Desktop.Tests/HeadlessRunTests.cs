@@ -1,3 +1,6 @@
+using Propwash.Engine.Logging;
+using Propwash.Engine.Storage;
+
 namespace Propwash.Desktop.Tests;
 
 public sealed class HeadlessRunTests
@@ -40,5 +43,44 @@ public sealed class HeadlessRunTests
         Assert.Contains("Usage:", run.Error);
         // Nothing was opened: no saved progress, no settings written.
         Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
+    public void A_first_run_starts_level_0_and_a_later_run_stops_in_the_hangar_once_level_0_is_won()
+    {
+        using var temp = new TempFolder();
+        string[] args = ["--headless", "--frames", "600", "--data-dir", temp.Path];
+        var analytics = Path.Combine(temp.Path, "analytics.jsonl");
+        var database = Path.Combine(temp.Path, "progress.db");
+
+        var first = ExecutableRunner.Run(args, temp.Path);
+        Assert.True(first.ExitCode == 0, $"{first.Output}\n{first.Error}");
+        Assert.Equal(1, StoredInt(database, "NumberAttempts"));
+        var started = Assert.Single(File.ReadAllLines(analytics));
+        Assert.Contains("\"game_started\"", started);
+        Assert.Contains("\"level\":\"0\"", started);
+
+        // Not won: level 0 again, straight away.
+        ExecutableRunner.Run(args, temp.Path);
+        Assert.Equal(2, StoredInt(database, "NumberAttempts"));
+        Assert.Equal(2, File.ReadAllLines(analytics).Length);
+
+        using (var store = (SqliteKeyValueStore)SqliteKeyValueStore.Open(database, new Log()))
+        {
+            store.SetInt("IndexCurrentLevel", 1);
+            store.SetInt("IndexCompletedLevel", 1);
+            store.SetInt("NumberAttempts", 0);
+        }
+
+        var hangar = ExecutableRunner.Run(args, temp.Path);
+        Assert.True(hangar.ExitCode == 0, $"{hangar.Output}\n{hangar.Error}");
+        Assert.Equal(0, StoredInt(database, "NumberAttempts"));
+        Assert.Equal(2, File.ReadAllLines(analytics).Length);
+    }
+
+    private static int StoredInt(string database, string key)
+    {
+        using var store = (SqliteKeyValueStore)SqliteKeyValueStore.Open(database, new Log());
+        return store.GetInt(key, -1);
     }
 }

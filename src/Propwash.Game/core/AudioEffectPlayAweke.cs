@@ -11,5 +11,12 @@ public class AudioEffectPlayAweke : Component, IStart
 
     public virtual void Start()
     {
+        if (!SoundController.IsSoundEnabled || ListAudioClips.Count == 0 || !AudioSourceEffect.IsAlive())
+        {
+            return;
+        }
+
+        AudioSourceEffect.Clip = ListAudioClips[Random.Range(0, ListAudioClips.Count)];
+        AudioSourceEffect.Play();
     }
 }

@@ -10,5 +10,18 @@ public sealed class AudioOstLevel : Component
 
     public void SetEnableAudioSource(bool isActive)
     {
+        if (!AudioSourceOst.IsAlive())
+        {
+            return;
+        }
+
+        if (isActive)
+        {
+            AudioSourceOst.Play();
+        }
+        else
+        {
+            AudioSourceOst.Stop();
+        }
     }
 }

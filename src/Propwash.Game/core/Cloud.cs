@@ -18,29 +18,58 @@ public sealed class Cloud : Component, IStart, ILateUpdate
     public float DiatanceMaxVisible;
     public Color ColorMaxVisible;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private bool _isVisible;
     private float _distance;
     private Vector3 _positionCloud;
-#pragma warning restore CS0169, CS0414
 
     public void Start()
     {
+        _distance = DiatanceMaxVisible - DistsnceDisable;
+        _positionCloud = Transform.Position;
+        CloudMeshRenderer = SceneObject.GetComponent<MeshRenderer>()!;
+        _isVisible = false;
     }
 
     public void LateUpdate()
     {
+        if (GameSession.Current.Controller is not { } controller || !controller.Player.IsAlive()
+            || !controller.Player.TrPlatformPlayer.IsAlive())
+        {
+            return;
+        }
+
+        var d2 = Vector3.DistanceSquared(_positionCloud, controller.Player.TrPlatformPlayer.Position);
+        if (_isVisible)
+        {
+            if (d2 < DistsnceDisable)
+            {
+                _isVisible = false;
+            }
+            else
+            {
+                UpdateCloudColor(MathF.Min(d2, DiatanceMaxVisible));
+            }
+        }
+        else if (d2 >= DistsnceDisable)
+        {
+            _isVisible = true;
+        }
     }
 
-    public void SetVisible(bool value)
-    {
-    }
+    public void SetVisible(bool value) => _isVisible = value;
 
     public void SetColor(Color color)
     {
+        if (CloudMeshRenderer.IsAlive())
+        {
+            CloudMeshRenderer.Material!.Color = color;
+        }
     }
 
     public void UpdateCloudColor(float x)
     {
+        // Equal distances would divide by zero; such a cloud is either shown or not.
+        var k = _distance > 0f ? Math.Clamp((x - DistsnceDisable) / _distance, 0f, 1f) : (x >= DistsnceDisable ? 1f : 0f);
+        SetColor(ColorMaxVisible * k);
     }
 }

@@ -10,5 +10,18 @@ public sealed class ControllerDayNight : Component, IStart
 
     public void Start()
     {
+        var isNight = GameSession.Current.Controller is { } controller
+            && controller.LevelController.IsAlive()
+            && controller.LevelController.CurrentLevel.IsAlive()
+            && controller.LevelController.CurrentLevel.isNight;
+        if (GoNight.IsAlive())
+        {
+            GoNight.SetActive(isNight);
+        }
+
+        if (GoDay.IsAlive())
+        {
+            GoDay.SetActive(!isNight);
+        }
     }
 }

@@ -1,4 +1,6 @@
 using Propwash.Engine;
+using Propwash.Engine.Assets;
+using Propwash.Engine.Input;
 
 namespace Propwash.Game;
 
@@ -8,31 +10,26 @@ namespace Propwash.Game;
 /// </summary>
 public sealed class GameController : Component, IStart, IUpdate
 {
-    // These statics will read through the running world's GameSession (core/GameSession.cs), so that
-    // worlds side by side never share a controller or play flags. Until then a field backs each.
-    private static GameController? _controller;
-    private static bool _isGame;
-    private static bool _isEndGame;
-
-    /// <summary>The single live controller; will read through the world's GameSession.</summary>
+    /// <summary>The single live controller of the running world's session.</summary>
     public static GameController Controller
     {
-        get => _controller!;
-        set => _controller = value;
+        get => GameSession.Current.Controller
+            ?? throw new InvalidOperationException("No game controller is live in this world: the main scene has not been built, or it was unloaded.");
+        set => GameSession.Current.Controller = value;
     }
 
-    /// <summary>A level is being played: units, the player and timers act only while this holds. Will read through the GameSession.</summary>
+    /// <summary>A level is being played: units, the player and timers act only while this holds.</summary>
     public static bool IsGame
     {
-        get => _isGame;
-        set => _isGame = value;
+        get => GameSession.Current.IsGame;
+        set => GameSession.Current.IsGame = value;
     }
 
-    /// <summary>The level has been won and the win sequence is running. Will read through the GameSession.</summary>
+    /// <summary>The level has been won and the win sequence is running.</summary>
     public static bool IsEndGame
     {
-        get => _isEndGame;
-        set => _isEndGame = value;
+        get => GameSession.Current.IsEndGame;
+        set => GameSession.Current.IsEndGame = value;
     }
 
     public UiController UiController = null!;
@@ -52,135 +49,363 @@ public sealed class GameController : Component, IStart, IUpdate
     /// <summary>The configuration record, under the name the enemy kinds use.</summary>
     public Config GameConfig => Config;
 
+    private Level? CurrentLevel => LevelController.CurrentLevel.IsAlive() ? LevelController.CurrentLevel : null;
+
     protected override void OnCreate()
     {
+        var session = GameSession.Current;
+        if (session.Controller is { } live && !ReferenceEquals(live, this))
+        {
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        session.Controller = this;
     }
 
     public void Start()
     {
+        GameData.Init();
+        SoundController.Init();
+        HapticController.Init();
+        World.Haptics.Initialize();
+        UiController.Init();
+
+        // The model first: the hangar's menu re-applies the skin to the current plane model.
+        SelectPlayerModel(GameData.IndexCurrentModel);
+        SelectPreviewPlayerModel(GameData.IndexCurrentModel);
+        LoadHangar();
+        SetDayTime(false);
+        if (GameData.IndexCurrentLevel == 0)
+        {
+            StartGame();
+        }
     }
 
-    /// <summary>Debug keys W, D, Q, E and C.</summary>
+    /// <summary>Debug keys W, D, Q, E and C, only in a debug run.</summary>
     public void Update()
     {
+        if (!World.IsDebug)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.GetKeyDown(Key.W))
+        {
+            TestWin();
+        }
+
+        if (input.GetKeyDown(Key.D))
+        {
+            Player.Kill();
+        }
+
+        if (input.GetKeyDown(Key.Q))
+        {
+            UiController.TestLevelBack();
+        }
+
+        if (input.GetKeyDown(Key.E))
+        {
+            UiController.TestLevelNext();
+        }
+
+        if (input.GetKeyDown(Key.C))
+        {
+            GameData.Clear();
+            World.Scenes.LoadScene(MainSceneIndex);
+        }
     }
+
+    /// <summary>The build index of the main scene; the loading scene is 0.</summary>
+    public const int MainSceneIndex = 1;
 
     public void SetDayTime(bool isNight)
     {
+        var key = isNight ? Config.SkyBoxNight : Config.SkyBoxDay;
+        if (World.Assets.Contains(AssetKinds.Sky, key))
+        {
+            SceneObject.Scene.Render.Sky = World.Assets.Get(AssetKinds.Sky, key);
+        }
+
+        NightSettings.SetActive(isNight);
+        DaySettings.SetActive(!isNight);
     }
 
     public void LoadHangar()
     {
+        LoadLevel();
+        SetDayTime(false);
+        UiController.ShowPanelMenu();
+        LevelController.GoHangar.SetActive(true);
+        LevelController.SetModelsAllies();
+        Player.SceneObject.SetActive(false);
     }
 
     public void LoadLevel()
     {
+        IsGame = false;
+        IsEndGame = false;
+        LevelController.LoadLevel(DataController.GetIndexLevel());
+        SetMarkersVisible(false);
     }
 
     public void StartGame()
     {
+        // Without a level there is nothing to play.
+        if (CurrentLevel is not { } level)
+        {
+            return;
+        }
+
+        IsGame = true;
+        // The controller's own slow-down, if any; the panels release theirs when they close.
+        Time.ReleaseScale(this);
+        LevelController.GoHangar.SetActive(false);
+        SetDayTime(level.isNight);
+        level.StartGame();
+        LevelController.PilotController.StartGame();
+        IntegrationManager.OnLevelStart(GameData.IndexCurrentLevel);
+        SetMarkersVisible(true);
+        GameData.SetNumberAttempts(GameData.NumberAttempts + 1);
     }
 
     public void ExitLevel()
     {
+        LoadHangar();
+        UiController.ShowOverlay();
     }
 
     public void Win(int count, PanelWin.InfoPanelTypes infoPanelTypes)
     {
+        if (!IsGame)
+        {
+            Log.Error("Повторынй вызов победы");
+            return;
+        }
+
+        IsGame = false;
+        IsEndGame = true;
+        UiController.ShowPanelWin(count, infoPanelTypes);
+        if (Player.PlayerUi.IsAlive() && Player.PlayerUi.GoUiPlayer.IsAlive())
+        {
+            Player.PlayerUi.GoUiPlayer.SetActive(false);
+        }
+
+        if (Player.AudioMotor.IsAlive())
+        {
+            Player.AudioMotor.Stop();
+        }
+
+        if (ControllerPlayerEffects.SceneObject.ActiveSelf)
+        {
+            ControllerPlayerEffects.StopAllRoutines();
+            ControllerPlayerEffects.StartRoutine(ControllerPlayerEffects.EffectWin());
+        }
+
+        IntegrationManager.OnLevelWin(GameData.IndexCurrentLevel);
+        DataController.IncreaseIndexLevel();
+        GameData.SetNumberAttempts(0);
     }
 
     public void Lose()
     {
+        if (!IsGame)
+        {
+            Log.Error("Повторынй вызов поражения");
+            return;
+        }
+
+        IsGame = false;
+        ControllerPlayerEffects.StopAllRoutines();
+        if (ControllerPlayerEffects.SceneObject.ActiveInHierarchy)
+        {
+            ControllerPlayerEffects.StartRoutine(ControllerPlayerEffects.EffectDeath());
+        }
+
+        UiController.ShowPanelLose();
+        IntegrationManager.OnLevelLose(GameData.IndexCurrentLevel);
     }
 
     public void RestartLevel()
     {
+        LoadLevel();
+        StartGame();
     }
 
     public void NextLevel()
     {
+        LoadLevel();
+        StartGame();
     }
 
     /// <summary>Loads scene 0, the loading scene, which loads the main scene again.</summary>
-    public void Restart()
-    {
-    }
+    public void Restart() => World.Scenes.LoadScene(0);
 
     public void SetPlayerModel(int indexModel)
     {
+        GameData.SetIndexCurrentModel(indexModel);
+        SelectPlayerModel(indexModel);
+        SelectPreviewPlayerModel(indexModel);
     }
 
     public void SelectPlayerModel(int indexModel)
     {
+        if (PlayerModelAt(indexModel) is not { } model
+            || !World.Assets.Contains(GameAssetKinds.PlaneModel, model.ModelPlayer))
+        {
+            return;
+        }
+
+        if (World.Assets.Get(GameAssetKinds.PlaneModel, model.ModelPlayer).Template is Template<PlayerModel> template)
+        {
+            Player.SetModel(template);
+        }
     }
 
     public void SelectPreviewPlayerModel(int indexModel)
     {
+        if (PlayerModelAt(indexModel) is not { } model)
+        {
+            return;
+        }
+
+        var assets = World.Assets;
+        if (assets.Contains(AssetKinds.Template, model.GoModelPreview))
+        {
+            LevelController.SetModel(assets.Get(AssetKinds.Template, model.GoModelPreview));
+        }
+
+        var skin = GameData.IndexCurrentSkin;
+        if (assets.Contains(GameAssetKinds.PlaneModel, model.ModelPlayer)
+            && skin >= 0 && skin < model.ListPlayerModelTextures.Count
+            && assets.Contains(AssetKinds.Texture, model.ListPlayerModelTextures[skin]))
+        {
+            assets.Get(GameAssetKinds.PlaneModel, model.ModelPlayer).MainMateripalPlayerModel.MainTexture =
+                assets.Get(AssetKinds.Texture, model.ListPlayerModelTextures[skin]);
+        }
     }
 
     public void SetPlayerSkin(int indexSkin)
     {
+        GameData.SetIndexCurrentSkin(indexSkin);
+        SelectPlayerSkin(indexSkin);
     }
 
     /// <summary>Shows a skin on the plane without storing it (the skin shop while browsing).</summary>
     public void SelectPlayerSkin(int indexSkin)
     {
+        // Before a model is set there is nothing to paint; selecting the model applies the stored skin.
+        if (Player.CurrentPlayerModel.IsAlive())
+        {
+            Player.CurrentPlayerModel.SetSkinPlayerModel(indexSkin);
+        }
     }
 
-    public void PlayEffectsUpgrade()
-    {
-    }
+    public void PlayEffectsUpgrade() => LevelController.PlayEffectsUpgrade();
 
     public void OffSound()
     {
+        GameData.SetSoundEnabled(false);
+        SoundController.IsSoundEnabled = false;
+        if (Player.AudioMotor.IsAlive())
+        {
+            Player.AudioMotor.Stop();
+        }
+
+        CurrentLevel?.OffSound();
     }
 
     public void OnSound()
     {
+        GameData.SetSoundEnabled(true);
+        SoundController.IsSoundEnabled = true;
+        if (Player.SceneObject.ActiveSelf && Player.AudioMotor.IsAlive())
+        {
+            Player.AudioMotor.Play();
+        }
+
+        CurrentLevel?.OnSound();
     }
 
     public void OffMusic()
     {
+        GameData.SetMusicEnabled(false);
+        SoundController.IsMusicEnabled = false;
+        if (UiController.MenuPanel.IsAlive())
+        {
+            UiController.MenuPanel.OffMusic();
+        }
+
+        CurrentLevel?.OffMusic();
     }
 
     public void OnMusic()
     {
+        GameData.SetMusicEnabled(true);
+        SoundController.IsMusicEnabled = true;
+        if (UiController.MenuPanel.IsAlive())
+        {
+            UiController.MenuPanel.OnMusic();
+        }
+
+        CurrentLevel?.OnMusic();
     }
 
     public void OffHaptic()
     {
+        GameData.SetHapticEnabled(false);
+        HapticController.IsHapticEnabled = false;
     }
 
     public void OnHaptic()
     {
+        GameData.SetHapticEnabled(true);
+        HapticController.IsHapticEnabled = true;
     }
 
     public void UpdateSensitivity(float value)
     {
+        GameData.UpdateSensitivity(value);
+        Player.SetSensitivity();
     }
 
     /// <summary>Re-applies the stored sensitivity.</summary>
-    public void SetSensitivity()
-    {
-    }
+    public void SetSensitivity() => Player.SetSensitivity();
 
-    public void UpdateModelsAllies()
-    {
-    }
+    public void UpdateModelsAllies() => LevelController.SetModelsAllies();
 
-    public void ShowDebug(string message)
-    {
-    }
+    public void ShowDebug(string message) => Log.Info(message);
 
     public void TestWin()
     {
+        if (CurrentLevel is not { } level)
+        {
+            return;
+        }
+
+        foreach (var enemy in level.MassivEnemy)
+        {
+            enemy.Kill();
+        }
     }
 
-    public void TestLose()
+    public void TestLose() => Player.Kill();
+
+    public void TestAddCoins() => GameData.AddCoins(1000f);
+
+    private ConfigPlayerModel? PlayerModelAt(int index)
     {
+        var models = Config.ListPlayerModels;
+        return index >= 0 && index < models.Count ? models[index] : null;
     }
 
-    public void TestAddCoins()
+    private void SetMarkersVisible(bool visible)
     {
+        if (UiController.indicatorRenderer.IsAlive())
+        {
+            UiController.indicatorRenderer.Visible = visible;
+        }
     }
 }

@@ -25,10 +25,9 @@ namespace Propwash.Game;
 /// seeded runs.
 /// </para>
 /// <para>
-/// GameController binds the same way when it comes: the controller registers itself on its
-/// session when it wakes (a <c>Controller</c> property here, set once, cleared when it is
-/// destroyed), and <c>GameController.Controller</c>, <c>IsGame</c> and <c>IsEndGame</c> become
-/// static properties reading and writing this session, not static fields.
+/// GameController binds the same way: the controller registers itself on its session when it
+/// wakes, and <c>GameController.Controller</c>, <c>IsGame</c> and <c>IsEndGame</c> are static
+/// properties reading and writing this session.
 /// </para>
 /// </remarks>
 public sealed class GameSession
@@ -61,6 +60,21 @@ public sealed class GameSession
     public IAnalytics Analytics => World.Analytics;
 
     public Log Log => World.Log;
+
+    /// <summary>The main scene's live game controller; a destroyed one (its scene unloaded) counts as none.</summary>
+    public GameController? Controller
+    {
+        get => _controller.IsAlive() ? _controller : null;
+        set => _controller = value;
+    }
+
+    /// <summary>A level is being played (<see cref="GameController.IsGame"/>).</summary>
+    public bool IsGame { get; set; }
+
+    /// <summary>The level has been won and the win sequence runs (<see cref="GameController.IsEndGame"/>).</summary>
+    public bool IsEndGame { get; set; }
+
+    private GameController? _controller;
 
     /// <summary>The session of the world running on this thread; throws when there is none.</summary>
     public static GameSession Current

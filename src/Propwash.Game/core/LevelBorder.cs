@@ -19,24 +19,49 @@ public sealed class LevelBorder : Component
     /// <summary>A point on the border, at (0, 0, radius) from its centre.</summary>
     public Transform TrPointDistanceBorder = null!;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private Color _currentColor;
-#pragma warning restore CS0169, CS0414
 
     /// <summary>Makes the border invisible.</summary>
     public void Init()
     {
+        _currentColor = Color.Clear;
+        SetColor(Color.Clear);
     }
 
     public void Show()
     {
+        StopAllRoutines();
+        StartRoutine(Fade(_currentColor, BorderColor));
     }
 
     public void Hide()
     {
+        StopAllRoutines();
+        StartRoutine(Fade(_currentColor, Color.Clear));
     }
 
     public void SetColor(Color color)
     {
+        if (BorderRenderer.IsAlive())
+        {
+            BorderRenderer.Material!.Color = color;
+        }
+    }
+
+    // One second of game time, from the colour reached so far, so an interrupted fade carries on smoothly.
+    private IEnumerator<Wait> Fade(Color start, Color target)
+    {
+        var t = 0f;
+        while (t < 1f)
+        {
+            t += Time.FrameDeltaTime;
+            var k = Math.Clamp(t, 0f, 1f);
+            _currentColor = start + ((target - start) * k);
+            SetColor(_currentColor);
+            yield return Wait.NextFrame;
+        }
+
+        _currentColor = target;
+        SetColor(target);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Rendering.Particles;
 
@@ -32,39 +33,132 @@ public sealed class LevelController : Component
     public List<SceneObject> ListGoAlllieshPhase_2 = [];
     public List<SceneObject> ListGoAlllieshPhase_3 = [];
 
+    private Config Config => GameSession.Current.Config;
+
     public void LoadLevel(int indexLevel)
     {
+        var levels = Config.ListLevels;
+        if (levels.Count == 0)
+        {
+            Log.Error("Нет уровней");
+            return;
+        }
+
+        if (CurrentLevel.IsAlive())
+        {
+            World.Destroy(CurrentLevel.SceneObject);
+        }
+
+        var key = levels[((indexLevel % levels.Count) + levels.Count) % levels.Count];
+        if (!World.Assets.Contains(GameAssetKinds.Level, key))
+        {
+            Log.Error($"level \"{key}\" of ListLevels is not loaded");
+            CurrentLevel = null!;
+            return;
+        }
+
+        CurrentLevel = World.Assets.Get(GameAssetKinds.Level, key).Spawn(SceneObject.Scene, Transform);
+        CurrentLevel.Init();
+        BoosterCounter = 0f;
+        if (PilotController.IsAlive())
+        {
+            PilotController.Init();
+        }
     }
 
     public void StartGame()
     {
+        if (!CurrentLevel.IsAlive())
+        {
+            return;
+        }
+
+        CurrentLevel.StartGame();
+        if (PilotController.IsAlive())
+        {
+            PilotController.StartGame();
+        }
     }
 
     public void ShowHangar()
     {
+        GoHangar.SetActive(true);
+        SetModelsAllies();
     }
 
-    public void HideHangar()
-    {
-    }
+    public void HideHangar() => GoHangar.SetActive(false);
 
     public void SetModel(Template modelPreview)
     {
+        if (GoModelPreview.IsAlive())
+        {
+            World.Destroy(GoModelPreview);
+        }
+
+        var preview = modelPreview.Instantiate(SceneObject.Scene, PointModelPreview);
+        preview.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        GoModelPreview = preview;
     }
 
     public void SetModelsAllies()
     {
+        SetGroupActive(GoParentAlliesPhase_1, false);
+        SetGroupActive(GoParentAlliesPhase_2, false);
+        SetGroupActive(GoParentAlliesPhase_3, false);
+        var (group, wingmen) = DataController.CurrentLevelEraType switch
+        {
+            Config.LevelEraType.phase_disel => (GoParentAlliesPhase_2, ListGoAlllieshPhase_2),
+            Config.LevelEraType.phase_ww2 => (GoParentAlliesPhase_3, ListGoAlllieshPhase_3),
+            _ => (GoParentAlliesPhase_1, ListGoAlllieshPhase_1),
+        };
+        SetGroupActive(group, true);
+        var unlocked = GameData.CountUnlockAllies;
+        for (var i = 0; i < wingmen.Count; i++)
+        {
+            wingmen[i].SetActive(i < unlocked);
+        }
     }
 
     public void PlayEffectsUpgrade()
     {
+        if (EffectsUpgrade.IsAlive())
+        {
+            EffectsUpgrade.Play();
+        }
     }
 
     public void AddBoosterCounter(float value)
     {
+        if (GameController.IsGame)
+        {
+            BoosterCounter += value;
+        }
     }
 
     public void KillEnemy(Enemy enemy)
     {
+        if (CurrentLevel.IsAlive())
+        {
+            CurrentLevel.KillEnemy(enemy.IsTargetMission());
+        }
+
+        var ui = GameController.Controller.UiController;
+        if (ui.IsAlive() && ui.GamePanel.IsAlive())
+        {
+            ui.GamePanel.KillEnemy(enemy);
+        }
+
+        if (enemy.EnemyType == TypeEnemy.exterminator && PilotController.IsAlive() && !PilotController._isFasePilotThreat)
+        {
+            PilotController.ShowPilotCabine();
+        }
+    }
+
+    private static void SetGroupActive(SceneObject? group, bool active)
+    {
+        if (group.IsAlive())
+        {
+            group.SetActive(active);
+        }
     }
 }

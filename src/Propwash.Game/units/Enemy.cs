@@ -1,5 +1,6 @@
 using System.Numerics;
 using Propwash.Engine;
+using Propwash.Engine.Assets;
 using Propwash.Engine.Audio;
 
 namespace Propwash.Game;
@@ -8,7 +9,7 @@ namespace Propwash.Game;
 /// The base of every hostile unit on a route: strength from the progression rules, a loop of waypoints,
 /// damage, and on death its reward, kill report and destruction. Bombers and aerostats use it as it is.
 /// </summary>
-public class Enemy : IHealth, IFixedUpdate
+public class Enemy : IHealth, IFixedUpdate, ILevelRouteFollower
 {
     /// <summary>The unit's own transform; all movement applies to it.</summary>
     public Transform TrEnemy { get; set; } = null!;
@@ -72,26 +73,156 @@ public class Enemy : IHealth, IFixedUpdate
 
     public Level CurrentLevel => GameController.Controller.LevelController.CurrentLevel;
 
+    private readonly List<Transform> _waypointBuffer = [];
+
+    /// <summary>The level builder hands over the holder of the route it placed the unit on.</summary>
+    public void SetRoute(Transform waypoints) => GoParrentWaypoints = waypoints.SceneObject;
+
     public override void SetDamage(float dmg, string tagProgectile)
     {
+        Health -= dmg;
+        if (_isEnemyHealthBar && Bar!.barPharameters.healthBar.IsAlive())
+        {
+            Bar.barPharameters.healthBar.SetDamage(Health);
+        }
+
+        UpdateDamageEffects();
+        if (tagProgectile == "PlayerProjectile")
+        {
+            HapticController.VibratePop();
+        }
+
+        if (Health <= 0f)
+        {
+            Kill();
+        }
     }
 
     public override void Kill()
     {
+        if (!IsLive)
+        {
+            return;
+        }
+
+        if (_isEnemyHealthBar && Bar!.barPharameters.healthBar.IsAlive())
+        {
+            Bar.barPharameters.healthBar.HideHpBar();
+        }
+
+        IsLive = false;
+        var levelController = GameController.Controller.LevelController;
+        levelController.AddBoosterCounter(BoosterCounter);
+        foreach (var gun in ListGunEnemy)
+        {
+            if (gun.IsAlive())
+            {
+                gun.Kill();
+            }
+        }
+
+        CurrentLevel.AddReward(Reward);
+        levelController.KillEnemy(this);
+        StartEffectsDeath();
+        if (AudioMotor.IsAlive())
+        {
+            AudioMotor.Stop();
+        }
     }
 
     /// <summary>Prepares the unit for play when it enters play.</summary>
     public virtual void Init()
     {
+        TrEnemy = Transform;
+        IsLive = true;
+        switch (EnemyType)
+        {
+            case TypeEnemy.aerostat:
+                Health = DataController.HpAerostat;
+                SpeedHorizontal = DataController.SpeedAerostat;
+                break;
+            case TypeEnemy.zeppelin:
+                Health = DataController.HpZeppelin;
+                SpeedHorizontal = DataController.SpeedZeppelin;
+                break;
+            case TypeEnemy.exterminator:
+                var controller = GameController.Controller;
+                Health = DataController.HpExterminator;
+                Transform.LocalScale = Vector3.One * controller.TestEnemyScale;
+                SpeedChangeRotate = controller.TestEnemySpeedRotate;
+                SpeedHorizontal = DataController.SpeedExterminator;
+                break;
+        }
+
+        _maxHealth = Health;
+        ListWaypoints = [];
+        if (GoParrentWaypoints.IsAlive())
+        {
+            _waypointBuffer.Clear();
+            GoParrentWaypoints.Transform.GetSubtree(_waypointBuffer);
+            for (var i = 1; i < _waypointBuffer.Count; i++)
+            {
+                ListWaypoints.Add(_waypointBuffer[i]);
+            }
+        }
+
+        _indexTargetWaypoint = 0;
+        _distanceAttack = DistanceAttack * DistanceAttack;
+        // Without a waypoint the unit flies straight on (the validator refuses such a route).
+        TargetWaypoint = ListWaypoints.Count > 0 ? ListWaypoints[0].Position : Transform.Position + Transform.Forward;
+        if (GoParrentWaypoints.IsAlive() && CurrentLevel.IsAlive())
+        {
+            GoParrentWaypoints.Transform.SetParent(CurrentLevel.Transform, worldPositionStays: true);
+        }
+
+        IsAttackToPlayer = false;
+        _speedHorizontalInFixUpdate = SpeedHorizontal * Time.FixedDeltaTime;
+        _isEnemyHealthBar = Bar.IsAlive();
+        if (_isEnemyHealthBar)
+        {
+            Bar!.Init(_maxHealth, this);
+        }
+
+        foreach (var gun in ListGunEnemy)
+        {
+            if (gun.IsAlive())
+            {
+                gun.Init(this);
+            }
+        }
+
+        if (SoundController.IsSoundEnabled)
+        {
+            OnSound();
+        }
+        else if (AudioMotor.IsAlive())
+        {
+            AudioMotor.Stop();
+        }
     }
 
     /// <summary>One simulation step.</summary>
     public virtual void FixedUpdateState()
     {
+        Move();
+        SetRotate();
+        CheckAttack();
+        CheckWeypoint();
     }
 
     /// <summary>Whether any aim point of the unit is rendered.</summary>
-    public virtual bool IsBecameVisible() => false;
+    public virtual bool IsBecameVisible()
+    {
+        foreach (var target in ListTargetToShoot)
+        {
+            if (target.IsAlive() && target.IsBecameVisible)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public virtual void CheckAttack()
     {
@@ -104,6 +235,14 @@ public class Enemy : IHealth, IFixedUpdate
     /// <summary>Turns the unit toward its steering point.</summary>
     public virtual void SetRotate()
     {
+        var direction = TargetWaypoint - TrEnemy.Position;
+        if (direction.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+
+        var look = SpaceMath.LookRotation(direction, Vector3.UnitY);
+        TrEnemy.Rotation = SpaceMath.Nlerp(TrEnemy.Rotation, look, Math.Clamp(SpeedChangeRotate, 0f, 1f));
     }
 
     public virtual void UpdateDamageEffects()
@@ -113,29 +252,66 @@ public class Enemy : IHealth, IFixedUpdate
     /// <summary>Plays the destruction; the base hides the unit and spawns the effect at once.</summary>
     public virtual void StartEffectsDeath()
     {
+        SceneObject.SetActive(false);
+        if (EffectDestroy is not null)
+        {
+            var level = CurrentLevel;
+            EffectDestroy.Instantiate(SceneObject.Scene, Transform.Position, Transform.Rotation, level.IsAlive() ? level.Transform : null);
+        }
     }
 
     public void OnSound()
     {
+        if (AudioMotor.IsAlive() && SceneObject.ActiveSelf)
+        {
+            AudioMotor.Play();
+        }
     }
 
     public void OffSound()
     {
+        if (AudioMotor.IsAlive())
+        {
+            AudioMotor.Stop();
+        }
     }
 
     public void FixedUpdate()
     {
+        if (GameController.IsGame && IsLive)
+        {
+            FixedUpdateState();
+        }
     }
 
-    public void Move()
-    {
-    }
+    public void Move() => TrEnemy.Translate(new Vector3(0f, 0f, _speedHorizontalInFixUpdate), Space.Self);
 
     /// <summary>Whether killing this unit counts toward the current level's mission.</summary>
-    public bool IsTargetMission() => false;
+    public bool IsTargetMission()
+    {
+        var level = CurrentLevel;
+        return EnemyType switch
+        {
+            TypeEnemy.exterminator => level.TargetExterminator,
+            TypeEnemy.zeppelin => level.TargetZeppelin,
+            TypeEnemy.bomber => level.TargetBomber,
+            TypeEnemy.aerostat => level.TargetAerostat,
+            TypeEnemy.tutorial => level.TargetTutorial,
+            _ => false,
+        };
+    }
 
     /// <summary>Drops a lootbox with the configured chance.</summary>
     public void SpawnLootboxes()
     {
+        var config = GameController.Controller.Config;
+        if (Random.Value > config.SpawnChanceLootboxes || !World.Assets.Contains(AssetKinds.Template, config.TemplateLootbox))
+        {
+            return;
+        }
+
+        var level = CurrentLevel;
+        World.Assets.Get(AssetKinds.Template, config.TemplateLootbox).Instantiate(
+            SceneObject.Scene, Transform.Position, Quaternion.Identity, level.IsAlive() && level.ConteinerEffects.IsAlive() ? level.ConteinerEffects : null);
     }
 }

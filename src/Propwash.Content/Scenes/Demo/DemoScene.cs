@@ -14,8 +14,8 @@ namespace Propwash.Content.Scenes.Demo;
 /// </summary>
 public static class DemoScene
 {
-    // Stands in for the main scene until the game builds its own.
-    public const int Index = 1;
+    // A sample of what the engine draws, kept beside the game's scenes.
+    public const int Index = 2;
 
     public const string Name = "demo";
 
