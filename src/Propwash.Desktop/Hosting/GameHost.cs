@@ -128,6 +128,7 @@ internal sealed class GameHost
         var input = new DesktopInput(_log, _options.Debug, settings);
         var measurer = new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
+        world.Services.Set<IHostSettings>(new HostSettingsService(settingsFile, settings, window, audio));
         if (settings.PauseOnFocusLoss)
         {
             // Switched off, the game never hears of the focus: it keeps running, and sounding, behind other windows.

@@ -209,9 +209,10 @@ internal static class ConfigValidation
                 }
             }
 
-            if (check.Table(path + ".ListParametersCabin", model.ListParametersCabin) && i == 0 && model.ListParametersCabin.Count < 2)
+            if (check.Table(path + ".ListParametersCabin", model.ListParametersCabin) && model.ListParametersCabin.Count < 2)
             {
-                check.Fail(path + ".ListParametersCabin", "must hold at least 2 steps: the upgrade tutorial buys the first plane's second cabin step");
+                // Whichever plane is current when the upgrade tutorial comes up, it waits for that plane's second cabin step.
+                check.Fail(path + ".ListParametersCabin", "must hold at least 2 steps: the upgrade tutorial buys the current plane's second cabin step");
             }
 
             check.Table(path + ".ListParametersFuselage", model.ListParametersFuselage);

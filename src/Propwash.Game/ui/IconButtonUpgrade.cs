@@ -10,11 +10,7 @@ public sealed class IconButtonUpgrade : Component
     public SceneObject GoAlert = null!;
     public TypeUpgradeButtons TypeButton;
 
-    public void SetColor(Color color)
-    {
-    }
+    public void SetColor(Color color) => ImageButton.Color = color;
 
-    public void SetActiveAlert(bool isActive)
-    {
-    }
+    public void SetActiveAlert(bool isActive) => GoAlert.SetActive(isActive);
 }

@@ -19,23 +19,41 @@ public sealed class PanelShop : Component
 
     public void Show()
     {
+        SceneObject.SetActive(true);
+        ShopPlane.Show();
+        ShopSkins.Hide();
+        RatioButtonPlane.AspectRatio = MaxButtonRatio;
+        RatioButtonSkins.AspectRatio = MinButtonRatio;
     }
 
     public void Hide()
     {
+        SceneObject.SetActive(false);
+        ShopPlane.Hide();
+        ShopSkins.Hide();
     }
 
     public void OnClickButtonPlane()
     {
+        ShopPlane.Show();
+        ShopSkins.Hide();
+        StopAllRoutines();
+        StartRoutine(SetSizeButton(RatioButtonSkins, MinButtonRatio));
+        StartRoutine(SetSizeButton(RatioButtonPlane, MaxButtonRatio));
     }
 
     public void OnClickButtonSkins()
     {
+        ShopPlane.Hide();
+        ShopSkins.Show();
+        StopAllRoutines();
+        StartRoutine(SetSizeButton(RatioButtonPlane, MinButtonRatio));
+        StartRoutine(SetSizeButton(RatioButtonSkins, MaxButtonRatio));
     }
 
+    /// <summary>The plane page is the one shown.</summary>
+    public bool IsPlaneTab => ShopPlane.SceneObject.ActiveSelf;
+
     /// <summary>Eases a tab button's ratio to the target over 0.3 s of unscaled time.</summary>
-    public IEnumerator<Wait> SetSizeButton(AspectRatioFitter fitter, float targetRatio)
-    {
-        yield break;
-    }
+    public IEnumerator<Wait> SetSizeButton(AspectRatioFitter fitter, float targetRatio) => RatioTween.Run(Time, fitter, targetRatio);
 }

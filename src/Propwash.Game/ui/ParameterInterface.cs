@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Ui;
 
@@ -17,20 +18,42 @@ public sealed class ParameterInterface : Component
     /// <summary>Preview bar behind it, scaled along x.</summary>
     public Transform TrImageStep = null!;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private float _currentValue;
     private float _maxValue;
-#pragma warning restore CS0169, CS0414
 
     public void SetValue(float maxValue, float currentValue)
     {
+        _maxValue = maxValue;
+        _currentValue = currentValue;
+        TextValue.SetNumber(currentValue, NumberPattern.TwoDecimals);
+        if (currentValue != maxValue)
+        {
+            TrImageValue.LocalScale = new Vector3(currentValue / maxValue, 1f, 1f);
+            DeselectParameter();
+        }
+        else
+        {
+            TrImageValue.LocalScale = Vector3.One;
+            TrImageStep.LocalScale = Vector3.One;
+        }
     }
 
     public void SelectParameter(float addValue)
     {
+        TrImageStep.LocalScale = new Vector3((_currentValue + addValue) / _maxValue, 1f, 1f);
+        if (addValue == 0f)
+        {
+            DeselectParameter();
+        }
+        else
+        {
+            TextStepValue.SetNumber(addValue, NumberPattern.SignedTwoDecimals);
+        }
     }
 
     public void DeselectParameter()
     {
+        TrImageStep.LocalScale = Vector3.Zero;
+        TextStepValue.Text = "";
     }
 }

@@ -17,7 +17,39 @@ public sealed class PointLvlToMap : Component
     public Sprite SpriteLvlAttack = null!;
     public Sprite SpriteLvlDefense = null!;
 
+    /// <summary>Says on hover or focus why a locked level is locked; optional.</summary>
+    public HoverHint? Hint;
+
     public void Init(int indexMarker, int indexCurentLevel, Level.TypeLevel levelType)
     {
+        var sprite = levelType switch
+        {
+            Level.TypeLevel.dogfight => SpriteLvlDogfight,
+            Level.TypeLevel.escort => SpriteLvlEscort,
+            Level.TypeLevel.attack => SpriteLvlAttack,
+            Level.TypeLevel.defense => SpriteLvlDefense,
+            _ => null,
+        };
+
+        var isCurrent = indexMarker == indexCurentLevel;
+        var isCompleted = indexMarker < indexCurentLevel;
+        var isLocked = indexMarker > indexCurentLevel;
+        GoButton.SetActive(isCurrent);
+        GoMarkerCurrentLvl.SetActive(isCurrent);
+        GoMarkerCompletedLvl.SetActive(isCompleted);
+        GoMarkerLockLvl.SetActive(isLocked);
+        if (isCurrent && sprite is not null)
+        {
+            ImageLvlType.Sprite = sprite;
+        }
+        else if (isLocked && sprite is not null)
+        {
+            ImageLockLvl.Sprite = sprite;
+        }
+
+        if (Hint is not null)
+        {
+            Hint.Text = isLocked ? UnlockHint.WinLevels(indexMarker, DataController.IndexCompletedLevel) : "";
+        }
     }
 }

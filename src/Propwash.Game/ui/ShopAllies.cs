@@ -13,28 +13,42 @@ public sealed class ShopAllies : Component
     public Button ButtomBuy = null!;
     public TextLabel TextButtomBuy = null!;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
-    private int _indexSelectButton;
-#pragma warning restore CS0169, CS0414
+private int _indexSelectButton;
+
+    /// <summary>The skin selected in the list.</summary>
+    public int IndexSelected => _indexSelectButton;
 
     public void Show()
     {
+        SceneObject.SetActive(true);
+        _indexSelectButton = 0;
+        SelectButton();
+        ButtomBuy.SceneObject.SetActive(false);
     }
 
-    /// <summary>Closes the page without restoring the skin.</summary>
     public void Hide()
     {
+        SceneObject.SetActive(false);
     }
 
-    public void SelectButton()
-    {
-    }
+    public void SelectButton() => SkinPage.Paint(ListImageButtons, _indexSelectButton, ColorActiveButton);
 
     public void OnClickButtinSkin(int index)
     {
+        if (index == _indexSelectButton)
+        {
+            return;
+        }
+
+        var previous = _indexSelectButton;
+        _indexSelectButton = index;
+        SelectButton();
+        if (!SkinPage.Offer(index, ButtomBuy, TextButtomBuy, NumberPattern.Price))
+        {
+            _indexSelectButton = previous;
+            SelectButton();
+        }
     }
 
-    public void OnClickButtonBuy()
-    {
-    }
+    public void OnClickButtonBuy() => SkinPage.Buy(_indexSelectButton, ButtomBuy);
 }

@@ -13,28 +13,43 @@ public sealed class ShopSkins : Component
     public Button ButtomBuy = null!;
     public TextLabel TextButtomBuy = null!;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
-    private int _indexSelectSkin;
-#pragma warning restore CS0169, CS0414
+private int _indexSelectSkin;
+
+    /// <summary>The skin selected in the list.</summary>
+    public int IndexSelected => _indexSelectSkin;
 
     public void Show()
     {
+        SceneObject.SetActive(true);
+        _indexSelectSkin = GameData.IndexCurrentSkin;
+        SelectButton();
+        ButtomBuy.SceneObject.SetActive(false);
     }
 
-    /// <summary>Puts the current skin back on the plane.</summary>
     public void Hide()
     {
+        SceneObject.SetActive(false);
+        GameController.Controller.SelectPlayerSkin(GameData.IndexCurrentSkin);
     }
 
-    public void SelectButton()
-    {
-    }
+    public void SelectButton() => SkinPage.Paint(ListImageButtons, _indexSelectSkin, ColorActiveButton);
 
     public void OnClickButtinSkin(int index)
     {
+        if (index == _indexSelectSkin)
+        {
+            return;
+        }
+
+        var previous = _indexSelectSkin;
+        _indexSelectSkin = index;
+        SelectButton();
+        if (!SkinPage.Offer(index, ButtomBuy, TextButtomBuy, NumberPattern.Price))
+        {
+            _indexSelectSkin = previous;
+            SelectButton();
+        }
     }
 
-    public void OnClickButtonBuy()
-    {
-    }
+    public void OnClickButtonBuy() => SkinPage.Buy(_indexSelectSkin, ButtomBuy);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 
 namespace Propwash.Game;
@@ -10,6 +11,10 @@ public sealed class TargetTutorial : Enemy
 
     public override void Init()
     {
+        TrEnemy = Transform;
+        IsLive = true;
+        _maxHealth = GameController.Controller.Config.HpTarget;
+        Health = _maxHealth;
     }
 
     /// <summary>The target does not move.</summary>
@@ -19,10 +24,24 @@ public sealed class TargetTutorial : Enemy
 
     public override void StartEffectsDeath()
     {
+        StopAllRoutines();
+        StartRoutine(EffectDeath());
     }
 
     public IEnumerator<Wait> EffectDeath()
     {
-        yield break;
+        var t = 0f;
+        while (t < TimeEffectDeath)
+        {
+            t += Time.FixedDeltaTime;
+            Transform.LocalScale = Vector3.One * Math.Max(1f - (t / TimeEffectDeath), 0f);
+            yield return Wait.FixedStep;
+        }
+
+        SceneObject.SetActive(false);
+        if (EffectDestroy is not null)
+        {
+            EffectDestroy.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        }
     }
 }

@@ -12,11 +12,20 @@ public sealed class TextureOffsetUtils : Component, IStart, IUpdate
     /// <summary>Texture offset change per second.</summary>
     public Vector2 SpeedOffset;
 
+    private bool _hasImage;
+
     public void Start()
     {
+        _hasImage = TargetImage is not null;
     }
 
     public void Update()
     {
+        if (!_hasImage || TargetImage!.Material is not { } material)
+        {
+            return;
+        }
+
+        material.TextureOffset += SpeedOffset * Time.RealDeltaTime;
     }
 }
