@@ -25,9 +25,15 @@ internal sealed class HangarWorld
         Ui = canvas.SceneObject.AddComponent<UiController>();
         var controllerObject = World.CreateObject("Game");
         Controller = controllerObject.AddComponent<GameController>();
+
+        // The screens alone: the controller's own start-up (hangar scenery, a level) is not wanted here.
+        Controller.Enabled = false;
         Controller.Config = content.Config;
         Controller.UiController = Ui;
         Controller.LevelController = controllerObject.AddComponent<LevelController>();
+        var playerObject = World.CreateObject("Player");
+        playerObject.SetActive(false);
+        Controller.Player = playerObject.AddComponent<Player>();
         GameController.Controller = Controller;
         GameController.IsGame = false;
         HangarInterfaceBuilder.Build(new MainSceneContext(World.Scene, content.Config), Ui, canvas);

@@ -54,7 +54,7 @@ internal sealed class HangarWidgets(Scene scene)
     }
 
     /// <summary>The label a <see cref="UiFactory.CreateButton"/> made.</summary>
-    public static TextLabel LabelOf(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>()!;
+    public static TextLabel LabelOf(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
 
     public HoverHint Hint(SceneObject target)
     {
