@@ -175,6 +175,15 @@ public sealed class Player : IHealth, IFixedUpdate, ILateUpdate
         }
 
         CurrentPlayerModel = template.Spawn(SceneObject.Scene, TrPlayerPointModel);
+        if (CurrentPlayerModel.EngineSound is { } engine && AudioMotor is not null && AudioMotor.Clip != engine)
+        {
+            var playing = AudioMotor.IsPlaying;
+            AudioMotor.Clip = engine;
+            if (playing)
+            {
+                AudioMotor.Play();
+            }
+        }
     }
 
     public void StartGame()

@@ -1,5 +1,6 @@
 using Propwash.Engine;
 using Propwash.Engine.Assets;
+using Propwash.Engine.Audio;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Rendering.Particles;
 
@@ -17,6 +18,9 @@ public sealed class PlayerModel : Component
 
     /// <summary>The plane's main material; its main texture is the skin.</summary>
     public Material MainMateripalPlayerModel = null!;
+
+    /// <summary>The engine's loop for this plane's era; the player's motor plays it while this model flies.</summary>
+    public AudioClip? EngineSound;
 
     public void Init(Transform trWorldSimulation)
     {
