@@ -59,10 +59,10 @@ public static class ProjectileTemplates
         root.Layer = layer;
         var trail = root.AddComponent<TrailRenderer>();
         trail.MaxPoints = 8;
-        trail.Lifetime = 0.06f;
+        trail.Lifetime = 0.09f;
         trail.MinVertexDistance = 1f;
-        trail.StartWidth = 0.45f;
-        trail.EndWidth = 0.12f;
+        trail.StartWidth = 0.6f;
+        trail.EndWidth = 0.2f;
         trail.StartColor = head;
         trail.EndColor = tail;
     }
