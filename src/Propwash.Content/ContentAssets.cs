@@ -2,6 +2,7 @@ using Propwash.Content.Audio;
 using Propwash.Content.Icons;
 using Propwash.Content.Ui.Hangar;
 using Propwash.Content.Models;
+using Propwash.Content.PlayerRig;
 using Propwash.Content.Scenery;
 using Propwash.Content.Units;
 using Propwash.Engine;
@@ -36,6 +37,7 @@ public static class ContentAssets
     {
         RegisterModelsAndSkins(assets);
         RegisterAudio(assets);
+        ProjectileTemplates.Register(assets);
         foreach (var key in IconPainter.Keys)
         {
             assets.RegisterLazy(AssetKinds.Sprite, key, () => IconPainter.Paint(key));
@@ -110,7 +112,7 @@ public static class ContentAssets
                 {
                     MainTexture = assets.Get(AssetKinds.Texture, SkinLibrary.TextureName(key, 0)),
                 };
-                return new PlaneModelAsset(spawner.Template(key, key, paint: material), material);
+                return new PlaneModelAsset(PlayerPlaneTemplates.Build(assets, spawner, key, material), material);
             });
 
             var preview = PreviewKey(key);

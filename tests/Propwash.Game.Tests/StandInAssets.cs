@@ -32,7 +32,7 @@ public static class StandInAssets
         foreach (var model in config.ListPlayerModels)
         {
             templates.Add(model.GoModelPreview);
-            assets.Register(GameAssetKinds.PlaneModel, model.ModelPlayer, new PlaneModelAsset(Plain(model.ModelPlayer), new Material(model.ModelPlayer)));
+            assets.Register(GameAssetKinds.PlaneModel, model.ModelPlayer, new PlaneModelAsset(new Template<PlayerModel>(model.ModelPlayer, root => root.AddComponent<PlayerModel>()), new Material(model.ModelPlayer)));
             foreach (var texture in model.ListPlayerModelTextures)
             {
                 assets.Register(AssetKinds.Texture, texture, new Texture(texture, 1, 1));

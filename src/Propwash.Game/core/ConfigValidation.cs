@@ -32,6 +32,7 @@ internal static class ConfigValidation
         check.Curve("$.AlphaMarkersFromDistance", config.AlphaMarkersFromDistance);
 
         CheckPlayerModels(config, check);
+        PlayerHealthValidation.Check(config, fileName, errors);
 
         check.PerLevel("$.ListTimeIntervalDetectDamagePlayer", config.ListTimeIntervalDetectDamagePlayer);
         check.Curve("$.ControlCurveX", config.ControlCurveX);

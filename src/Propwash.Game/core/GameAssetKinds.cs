@@ -18,9 +18,9 @@ public static class GameAssetKinds
 /// A plane model as the hangar and the shop need it without spawning it: the template of the
 /// flying model and the material every spawn of it shares, whose main texture is the skin.
 /// </summary>
-public sealed class PlaneModelAsset(Template template, Material mainMateripalPlayerModel)
+public sealed class PlaneModelAsset(Template<PlayerModel> template, Material mainMateripalPlayerModel)
 {
-    public Template Template { get; } = template;
+    public Template<PlayerModel> Template { get; } = template;
 
     public Material MainMateripalPlayerModel { get; } = mainMateripalPlayerModel;
 }

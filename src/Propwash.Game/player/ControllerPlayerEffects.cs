@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 
 namespace Propwash.Game;
@@ -33,35 +34,68 @@ public sealed class ControllerPlayerEffects : Component
     /// <summary>Resets the platforms and the time scale at every level start.</summary>
     public void StartPosition()
     {
+        StopAllRoutines();
+        TrPlatform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        TrModel.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        Time.ReleaseScale(this);
     }
 
     public void StartEffectsWin()
     {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StopAllRoutines();
+            StartRoutine(EffectWin());
+        }
     }
 
     /// <summary>Starts the victory flight without the activity test; for an animation event.</summary>
     public void TriggerAnimationWin()
     {
+        StopAllRoutines();
+        StartRoutine(EffectWin());
     }
 
     public void StartEffectsDeath()
     {
+        StopAllRoutines();
+        StartRoutine(EffectDeath());
     }
 
     /// <summary>One step of the death flight.</summary>
     public void Move()
     {
+        var h = Time.FixedDeltaTime;
+        TrPlatform.Translate(new Vector3(0f, 0f, SpeedPlayerHorizontal * h), Space.Self);
+        TrPlatform.Rotate(Vector3.UnitX, SpeedChangeRotatePlayer * h, Space.Self);
+        TrModel.Rotate(Vector3.UnitZ, SpeedChangeRotateModel * h, Space.Self);
     }
 
     /// <summary>The victory fly-on; a pause ends it.</summary>
     public IEnumerator<Wait> EffectWin()
     {
-        yield break;
+        var t = 0f;
+        while (t < TimeEffectWin && Time.TimeScale != 0f)
+        {
+            var dt = Time.FrameDeltaTime;
+            t += dt;
+            TrPlatform.Translate(new Vector3(0f, 0f, SpeedPlayerHorizontal * dt), Space.Self);
+            yield return Wait.NextFrame;
+        }
     }
 
     /// <summary>The death flight, ending in the explosion and the player hidden.</summary>
     public IEnumerator<Wait> EffectDeath()
     {
-        yield break;
+        var t = 0f;
+        while (t < TimeEffectDeath)
+        {
+            t += Time.FixedDeltaTime;
+            Move();
+            yield return Wait.FixedStep;
+        }
+
+        TemplateProjectile?.Instantiate(SceneObject.Scene, TrPlatform.Position, Quaternion.Identity, ConteinerEffects);
+        GameController.Controller.Player.SceneObject.SetActive(false);
     }
 }

@@ -16,13 +16,18 @@ public sealed class DamageDisplayInterface : Component
 
     public void Init()
     {
+        MaxHpPlayer = DataController.HpPlayer;
+        CurrentHpPlayer = MaxHpPlayer;
+        DamageSteps.Fill(ListStepHp, MaxHpPlayer, GoDamageImage.Count);
+        AnimatorDamageDisplayInterface.SetTrigger(Constants.ANIMATION_TAG_EMPTY);
+        UpdateDamageImage(CurrentHpPlayer);
     }
 
-    public void UpdateDamageImage(float currentHp)
-    {
-    }
+    public void UpdateDamageImage(float currentHp) => DamageSteps.Show(GoDamageImage, ListStepHp, currentHp);
 
     public void SetDamage(float currentHp)
     {
+        AnimatorDamageDisplayInterface.SetTrigger(Constants.ANIMATION_TAG_PLAY);
+        UpdateDamageImage(currentHp);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Audio;
 
@@ -15,7 +16,6 @@ public sealed class Gun : Component
     public float TimeShooting = 0.25f;
     public List<AudioSource> ListAudioSource = [];
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private bool _isDetectTarget;
     private Transform? _target;
     private Transform? _parentEffects;
@@ -25,31 +25,73 @@ public sealed class Gun : Component
     private Transform? _trPlayer;
     private int _indexAudioSource;
     private int _indexProgectile;
-#pragma warning restore CS0169, CS0414
+
+    private RoutineHandle _routine;
 
     public void Init(Transform trPlayer)
     {
+        _trPlayer = trPlayer;
+        _isDetectTarget = false;
+        _indexProgectile = 0;
+        _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
+        UpdateHitDiatance(GameController.Controller.Config.HitDistance);
+        Activate();
     }
 
     public void SetTarget(Transform? target)
     {
+        if (target is not null)
+        {
+            _target = target;
+            _isDetectTarget = true;
+        }
     }
 
-    public void Stop()
-    {
-    }
+    public void Stop() => _isDetectTarget = false;
 
     /// <summary>Restarts the firing routine.</summary>
     public void Activate()
     {
+        Deactivate();
+        _routine = StartRoutine(Shooting());
     }
 
     /// <summary>Stops the firing routine.</summary>
-    public void Deactivate()
+    public void Deactivate() => StopRoutine(_routine);
+
+    public void UpdateHitDiatance(float d) => _hitDistance = d * d;
+
+    private IEnumerator<Wait> Shooting()
     {
+        while (true)
+        {
+            if (_isDetectTarget && _target is { } target && _trPlayer is not null && ListProjectiles.Count > 0
+                && SpaceMath.SqrDistance(_trPlayer.Position, target.Position) <= _hitDistance)
+            {
+                Shoot(target);
+            }
+
+            yield return Wait.Seconds(TimeShooting);
+        }
     }
 
-    public void UpdateHitDiatance(float d)
+    private void Shoot(Transform target)
     {
+        if (_indexProgectile >= ListProjectiles.Count)
+        {
+            _indexProgectile = 0;
+        }
+
+        var projectile = ListProjectiles[_indexProgectile].Instantiate(SceneObject.Scene, TrGun.Position, Quaternion.Identity, _parentEffects);
+        projectile.Transform.LookAt(target.Position, Vector3.UnitY);
+        var c = Random.InsideUnitCircle();
+        projectile.Transform.Rotate(new Vector3(c.X * Dispersion, c.Y * Dispersion, 0f), Space.Self);
+        if (SoundController.IsSoundEnabled && ListAudioSource.Count > 0)
+        {
+            ListAudioSource[_indexAudioSource].Play();
+            _indexAudioSource = (_indexAudioSource + 1) % ListAudioSource.Count;
+        }
+
+        _indexProgectile = (_indexProgectile + 1) % ListProjectiles.Count;
     }
 }

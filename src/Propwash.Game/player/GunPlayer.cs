@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Audio;
 
@@ -21,7 +22,6 @@ public sealed class GunPlayer : Component
     /// <summary>Shot sounds, used in turn.</summary>
     public List<AudioSource> ListAudioSource = [];
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private bool _isDetectTarget;
     private TargetToShoot? _targetToShoot;
     private Transform? _parentEffects;
@@ -30,17 +30,68 @@ public sealed class GunPlayer : Component
     private float _hitDistance = 200f;
     private Transform? _trPlayer;
     private int _indexAudioSource;
-#pragma warning restore CS0169, CS0414
+
+    /// <summary>The next shot sound's index.</summary>
+    public int IndexAudioSource => _indexAudioSource;
+
+    public bool IsDetectTarget => _isDetectTarget;
 
     public void Init(Transform trPlayer)
     {
+        _trPlayer = trPlayer;
+        _isDetectTarget = false;
+        _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
+        var range = GameController.Controller.Config.HitDistance;
+        _hitDistance = range * range;
+        StopAllRoutines();
+        StartRoutine(Shooting());
     }
 
     public void SetTarget(TargetToShoot? target)
     {
+        if (target is not null)
+        {
+            _targetToShoot = target;
+            _isDetectTarget = true;
+        }
     }
 
-    public void Stop()
+    public void Stop() => _isDetectTarget = false;
+
+    private IEnumerator<Wait> Shooting()
     {
+        while (true)
+        {
+            if (_isDetectTarget && _targetToShoot is { } target && _trPlayer is not null
+                && SpaceMath.SqrDistance(_trPlayer.Position, target.TrTarget.Position) <= _hitDistance)
+            {
+                Shoot(target);
+            }
+
+            yield return Wait.Seconds(TimeShooting);
+        }
+    }
+
+    private void Shoot(TargetToShoot target)
+    {
+        target.UpdatePointTargetToShoot();
+        var projectile = TemplateProjectile.Spawn(SceneObject.Scene, TrSpawnProjectile.Position, Quaternion.Identity, _parentEffects);
+        var transform = projectile.Transform;
+        transform.LookAt(target.TrTargetHit.Position, Vector3.UnitY);
+        if (Dispersion != 0f)
+        {
+            var c = Random.InsideUnitCircle();
+            transform.Rotate(new Vector3(c.X * Dispersion, c.Y * Dispersion, 0f), Space.Self);
+        }
+
+        if (SoundController.IsSoundEnabled && ListAudioSource.Count > 0)
+        {
+            ListAudioSource[_indexAudioSource].Play();
+            _indexAudioSource++;
+            if (_indexAudioSource >= ListAudioSource.Count)
+            {
+                _indexAudioSource = 0;
+            }
+        }
     }
 }

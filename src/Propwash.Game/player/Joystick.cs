@@ -8,6 +8,8 @@ namespace Propwash.Game;
 /// <summary>
 /// The on-screen stick: a base with a movable handle. Presses and drags set a two-axis input in
 /// [-1, 1]; it also keeps the touch-and-drag state that the turret and model spinners read.
+/// While no pointer holds it, the host's virtual stick (keys, a gamepad's stick) feeds the same
+/// input, through the same dead zone and snapping, and the handle shows it.
 /// </summary>
 public class Joystick : Component, IStart, IUpdate, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -48,75 +50,230 @@ public class Joystick : Component, IStart, IUpdate, IPointerDownHandler, IDragHa
     /// <summary>Current raw input, each axis in [-1, 1].</summary>
     public Vector2 input = Vector2.Zero;
 
-    public float Horizontal => 0f;
+    private const float NormaliseEpsilon = 0.00001f;
 
-    public float Vertical => 0f;
+    private bool _isPointerDown;
 
-    public Vector2 Direction => Vector2.Zero;
+    /// <summary>The last press or drag came from the pointer, not from the virtual stick.</summary>
+    public bool IsPointerDown => _isPointerDown;
+
+    public float Horizontal => snapX ? SnapFloat(input.X, AxisOptions.Horizontal) : input.X;
+
+    public float Vertical => snapY ? SnapFloat(input.Y, AxisOptions.Vertical) : input.Y;
+
+    public Vector2 Direction => new(Horizontal, Vertical);
 
     /// <summary>Writing stores the absolute value.</summary>
     public float HandleRange
     {
-        get => 0f;
-        set { }
+        get => handleRange;
+        set => handleRange = MathF.Abs(value);
     }
 
     /// <summary>Writing stores the absolute value.</summary>
     public float DeadZone
     {
-        get => 0f;
-        set { }
+        get => deadZone;
+        set => deadZone = MathF.Abs(value);
     }
 
     public AxisOptions AxisOptions
     {
-        get => AxisOptions.Both;
-        set { }
+        get => axisOptions;
+        set => axisOptions = value;
     }
 
     public bool SnapX
     {
-        get => false;
-        set { }
+        get => snapX;
+        set => snapX = value;
     }
 
     public bool SnapY
     {
-        get => false;
-        set { }
+        get => snapY;
+        set => snapY = value;
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
+        _isPointerDown = true;
+        OnDrag(eventData);
+        IsDragPrevious = true;
+        IsTouch = true;
+        IsDrag = true;
+        PointOnDrag = eventData.Position;
+        DragXY = Vector2.Zero;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
+        cam = null;
+        var radius = Radius();
+        var scale = canvas is null ? 1f : canvas.ScaleFactor;
+        input = (eventData.Position - BackgroundScreenCentre()) / (radius * scale);
+        ApplyInput(radius);
+        if (IsTouch)
+        {
+            DragXY = PointOnDrag - eventData.Position;
+            PointOnDrag = eventData.Position;
+        }
+
+        IsDragPrevious = true;
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
+        _isPointerDown = false;
+        input = Vector2.Zero;
+        handle.AnchoredPosition = Vector2.Zero;
+        IsTouch = false;
     }
 
     public virtual void Start()
     {
+        HandleRange = handleRange;
+        DeadZone = deadZone;
+        baseRect = (RectTransform)Transform;
+        var found = SceneObject.GetComponentInParent<Canvas>();
+        if (found is null)
+        {
+            Log.Error("The Joystick is not placed inside a canvas");
+        }
+        else
+        {
+            canvas = found;
+        }
+
+        var centre = new Vector2(0.5f, 0.5f);
+        background.Pivot = centre;
+        handle.AnchorMin = centre;
+        handle.AnchorMax = centre;
+        handle.Pivot = centre;
+        handle.AnchoredPosition = Vector2.Zero;
+        IsTouch = false;
     }
 
     public void Update()
     {
+        if (IsDragPrevious)
+        {
+            IsDragPrevious = false;
+            IsDrag = true;
+        }
+        else
+        {
+            IsDrag = false;
+        }
+
+        if (!_isPointerDown)
+        {
+            FollowVirtualStick();
+        }
     }
 
     protected virtual void HandleInput(float magnitude, Vector2 normalised, Vector2 radius, Camera? cam)
     {
+        if (magnitude > deadZone)
+        {
+            if (magnitude > 1f)
+            {
+                input = normalised;
+            }
+        }
+        else
+        {
+            input = Vector2.Zero;
+        }
     }
 
     /// <summary>Clears the axis that axisOptions switches off.</summary>
     protected void FormatInput()
     {
+        if (axisOptions == AxisOptions.Horizontal)
+        {
+            input = new Vector2(input.X, 0f);
+        }
+        else if (axisOptions == AxisOptions.Vertical)
+        {
+            input = new Vector2(0f, input.Y);
+        }
     }
 
-    protected float SnapFloat(float value, AxisOptions snapAxis) => 0f;
+    protected float SnapFloat(float value, AxisOptions snapAxis)
+    {
+        if (value == 0f)
+        {
+            return 0f;
+        }
+
+        if (axisOptions == AxisOptions.Both)
+        {
+            var angle = input.LengthSquared() > 0f ? AngleFromUp(input) : 0f;
+            if (snapAxis == AxisOptions.Horizontal)
+            {
+                return angle is < 22.5f or > 157.5f ? 0f : value > 0f ? 1f : -1f;
+            }
+
+            if (snapAxis == AxisOptions.Vertical)
+            {
+                return angle is > 67.5f and < 112.5f ? 0f : value > 0f ? 1f : -1f;
+            }
+
+            return value;
+        }
+
+        return value > 0f ? 1f : -1f;
+    }
 
     /// <summary>A screen point as a position anchored in the base; for variants that move their base to the touch.</summary>
-    protected Vector2 ScreenPointToAnchoredPosition(Vector2 screenPosition) => Vector2.Zero;
+    protected Vector2 ScreenPointToAnchoredPosition(Vector2 screenPosition)
+    {
+        if (baseRect.ScreenPointToLocal(screenPosition, cam, out var local))
+        {
+            var size = baseRect.Rect.Size;
+            return local - (background.AnchorMax * size) + (baseRect.Pivot * size);
+        }
+
+        return Vector2.Zero;
+    }
+
+    // Keys and a gamepad's stick stand in for a finger while none is down; the hold button alone
+    // counts as a touch (the turret fires on it).
+    private void FollowVirtualStick()
+    {
+        var state = World.Input;
+        IsTouch = state.HoldHeld;
+        var stick = state.StickAxes;
+        if (stick == input && stick == Vector2.Zero)
+        {
+            return;
+        }
+
+        input = stick;
+        ApplyInput(Radius());
+    }
+
+    private void ApplyInput(Vector2 radius)
+    {
+        FormatInput();
+        var magnitude = input.Length();
+        var normalised = magnitude > NormaliseEpsilon ? input / magnitude : Vector2.Zero;
+        HandleInput(magnitude, normalised, radius, cam);
+        handle.AnchoredPosition = input * radius * handleRange;
+    }
+
+    private Vector2 Radius() => background.Rect.Size * 0.5f;
+
+    private Vector2 BackgroundScreenCentre()
+    {
+        var position = background.Position;
+        return new Vector2(position.X, position.Y);
+    }
+
+    private static float AngleFromUp(Vector2 value)
+    {
+        var cos = Math.Clamp(value.Y / value.Length(), -1f, 1f);
+        return MathF.Acos(cos) * (180f / MathF.PI);
+    }
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Propwash.Engine;
-using Propwash.Engine.Physics;
 
 namespace Propwash.Game;
 
@@ -18,29 +16,36 @@ public sealed class Projectile : Component, IStart, IUpdate
 
     public int RaycastLayerMask;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private Transform _transform = null!;
-    private Vector3 _startPosition;
-    private Vector3 _startForward;
-    private float _sqrHitDistance;
-    private RaycastHit _hit;
-    private Transform? _hitTransform;
-    private bool _isHit;
-#pragma warning restore CS0169, CS0414
+    private RayCastFlight _flight;
+
+    /// <summary>The last ray cast hit something.</summary>
+    public bool IsHit => _flight.IsHit;
 
     public void Start()
     {
+        _transform = Transform;
+        _flight.Launch(_transform, RaycastLayerMask);
     }
 
     public void Update()
     {
+        // The lifetime counts game time, as a scheduled delete would.
+        _flight.Age += Time.FrameDeltaTime;
+        if (_flight.Age >= TimeDeleteProjectile)
+        {
+            DeleteProjectile();
+            return;
+        }
+
+        if (_flight.Advance(_transform, Speed, Time.FrameDeltaTime, RaycastLayerMask, out var receiver))
+        {
+            receiver?.TriggetDamage(SceneObject.Tag);
+            DeleteProjectile();
+        }
     }
 
-    public void SetRaycast()
-    {
-    }
+    public void SetRaycast() => _flight.Cast(_transform, RaycastLayerMask);
 
-    public void DeleteProjectile()
-    {
-    }
+    public void DeleteProjectile() => World.Destroy(SceneObject);
 }

@@ -15,25 +15,45 @@ public sealed class RotateUtils : Component, IStart, IUpdate
     /// <summary>Degrees per pixel per second.</summary>
     public float SpeedDragRotate;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private Vector3 _dragRotate = Vector3.Zero;
-#pragma warning restore CS0169, CS0414
 
     public Joystick JoystickControl => GameController.Controller.UiController.JoystickControl;
 
     public void Start()
     {
+        if (Target is null)
+        {
+            Enabled = false;
+        }
     }
 
     public void Update()
     {
+        if (IsDetectTouch)
+        {
+            TargetRotateIsDetectTouch();
+        }
+        else
+        {
+            TargetRotate();
+        }
     }
 
-    public void TargetRotate()
-    {
-    }
+    public void TargetRotate() => Target.Rotate(SpeedRotate * Time.FrameDeltaTime, Space.Self);
 
     public void TargetRotateIsDetectTouch()
     {
+        var joystick = JoystickControl;
+        if (!joystick.IsTouch)
+        {
+            TargetRotate();
+            return;
+        }
+
+        if (joystick.IsDrag)
+        {
+            _dragRotate.Y = joystick.DragXY.X * SpeedDragRotate * Time.FrameDeltaTime;
+            Target.Rotate(_dragRotate, Space.Self);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 
 namespace Propwash.Game;
@@ -28,26 +29,42 @@ public sealed class TargetToShoot : Component, IStart, IVisibilityListener
 
     public void Start()
     {
+        if (GameController.Controller?.LevelController?.CurrentLevel is { } level)
+        {
+            level.ListTargetToShoot.Add(this);
+        }
+
+        TrTarget = Transform;
+        TrTarget.LocalScale = Vector3.One;
+        var hit = SceneObject.Scene.CreateObject("TrTargetHit", TrTarget);
+        hit.Transform.LocalScale = Vector3.One;
+        hit.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        TrTargetHit = hit.Transform;
     }
 
-    public void OnBecameVisible()
-    {
-    }
+    public void OnBecameVisible() => IsBecameVisible = true;
 
-    public void OnBecameInvisible()
-    {
-    }
+    public void OnBecameInvisible() => IsBecameVisible = false;
 
-    public void OnDinamicPosition()
-    {
-    }
+    public void OnDinamicPosition() => IsDinamicPosition = true;
 
     public void SetCorrectSpeed(float speed)
     {
+        CorrectSpeed = speed;
+        IsCorrectSpeed = true;
     }
 
     /// <summary>Places the hit point ahead of the unit; guns call it before each shot.</summary>
     public void UpdatePointTargetToShoot()
     {
+        if (!IsDinamicPosition)
+        {
+            return;
+        }
+
+        var player = GameController.Controller.Player.TrPlatformPlayer;
+        var d2 = SpaceMath.SqrDistance(player.Position, TrTarget.Position);
+        var lead = GameController.Controller.Config.DistanceExterminatorTargetPoint.Evaluate(d2);
+        TrTargetHit.Position = TrTarget.Position + (TrTargetHit.Forward * lead);
     }
 }
