@@ -133,7 +133,7 @@ public sealed class FlowFixture : IDisposable
     private IEnumerable<float> Build(Scene scene)
     {
         var ui = scene.CreateObject("Interface").AddComponent<UiController>();
-        var player = scene.CreateObject("Player").AddComponent<Player>();
+        var player = scene.CreateObject("Player").AddComponent<Game.Player>();
         player.TrPlatformPlayer = scene.CreateObject("Platform", player.Transform).Transform;
         for (var i = 0; i < ListPoints; i++)
         {
