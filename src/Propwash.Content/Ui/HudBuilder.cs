@@ -111,8 +111,10 @@ internal static class HudBuilder
         UiKit.Icon(scene, "Icon", button.Transform, icon, UiKit.Text, _middle, Vector2.Zero, 60f);
         if (key is not null)
         {
-            var hint = UiKit.Element(scene, "Key", button.Transform, new Vector2(0.5f, 0f), _top, new Vector2(0f, -6f), new Vector2(96f, 30f));
-            UiKit.Label(scene, "Key Text", hint, key, 24f, UiKit.TextDim);
+            var hint = UiKit.Panel(scene, "Key", button.Transform, UiKit.Ink, Vector2.Zero);
+            hint.RaycastTarget = false;
+            UiKit.Place(hint.RectTransform!, new Vector2(0.5f, 0f), _top, new Vector2(0f, -6f), new Vector2(72f, 34f));
+            UiKit.Label(scene, "Key Text", hint.Transform, key, 24f, UiKit.Text);
         }
 
         return button;
@@ -123,7 +125,7 @@ internal static class HudBuilder
         var holder = UiKit.Element(scene, "Boost Badge", parent, _topRight, _topRight, new Vector2(-32f, -170f), new Vector2(300f, 80f));
         var badge = holder.SceneObject.AddComponent<BoostBadge>();
         badge.Ui = ui;
-        var button = UiKit.Button(scene, "Badge", holder, new Vector2(300f, 80f), UiKit.Gold, "BOOST", "B", HudIcons.Boost);
+        var button = UiKit.Button(scene, "Badge", holder, new Vector2(300f, 80f), UiKit.Gold, "BOOST", "B", HudIcons.Boost, UiKit.InkSolid);
         button.RectTransform!.Stretch();
         button.OnClick.AddListener(badge.OnClickBadge);
         badge.GoBadge = button.SceneObject;
@@ -132,7 +134,7 @@ internal static class HudBuilder
 
     private static TaskPanel BuildTask(Scene scene, RectTransform parent)
     {
-        var holder = UiKit.Element(scene, "Task", parent, new Vector2(0.5f, 0.7f), _middle, Vector2.Zero, new Vector2(1100f, 110f));
+        var holder = UiKit.Element(scene, "Task", parent, new Vector2(0.5f, 0.62f), _middle, Vector2.Zero, new Vector2(1100f, 110f));
         var task = holder.SceneObject.AddComponent<TaskPanel>();
         var box = UiKit.Panel(scene, "Task Panel", holder, UiKit.Ink, Vector2.Zero);
         box.RectTransform!.Stretch();

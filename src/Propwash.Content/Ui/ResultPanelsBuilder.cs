@@ -12,8 +12,8 @@ internal static class ResultPanelsBuilder
     private static readonly Vector2 _middle = new(0.5f, 0.5f);
     private static readonly Vector2 _bottom = new(0.5f, 0f);
     private static readonly Vector2 _top = new(0.5f, 1f);
-    private static readonly Vector2 _cardSize = new(820f, 620f);
-    private static readonly Vector2 _buttonSize = new(370f, 100f);
+    private static readonly Vector2 _cardSize = new(920f, 620f);
+    private static readonly Vector2 _buttonSize = new(420f, 100f);
 
     public sealed record Built(Transform Body, Transform HomeButton);
 
@@ -30,7 +30,7 @@ internal static class ResultPanelsBuilder
         home.OnClick.AddListener(panel.OnClickButtonHome);
         panel.GoAlert = alert;
         var next = UiKit.Button(scene, "Button Next", card, _buttonSize, UiKit.Go, "NEXT", "Enter / A");
-        UiKit.Place(next.RectTransform!, _bottom, _bottom, new Vector2(200f, 44f), _buttonSize);
+        UiKit.Place(next.RectTransform!, _bottom, _bottom, new Vector2(225f, 44f), _buttonSize);
         next.OnClick.AddListener(panel.OnClickButtonNext);
 
         rect.SceneObject.SetActive(false);
@@ -49,7 +49,7 @@ internal static class ResultPanelsBuilder
         home.OnClick.AddListener(panel.OnClickButtonHome);
         panel.GoAlert = alert;
         var restart = UiKit.Button(scene, "Button Restart", card, _buttonSize, UiKit.Go, "RESTART", "Enter / A");
-        UiKit.Place(restart.RectTransform!, _bottom, _bottom, new Vector2(200f, 44f), _buttonSize);
+        UiKit.Place(restart.RectTransform!, _bottom, _bottom, new Vector2(225f, 44f), _buttonSize);
         restart.OnClick.AddListener(panel.OnClickButtonRestart);
 
         rect.SceneObject.SetActive(false);
@@ -102,7 +102,7 @@ internal static class ResultPanelsBuilder
     private static Button HomeButton(Scene scene, RectTransform card, out SceneObject alert)
     {
         var home = UiKit.Button(scene, "Button Hangar", card, _buttonSize, UiKit.Calm, "HANGAR", "Esc / B", HudIcons.Home);
-        UiKit.Place(home.RectTransform!, _bottom, _bottom, new Vector2(-200f, 44f), _buttonSize);
+        UiKit.Place(home.RectTransform!, _bottom, _bottom, new Vector2(-225f, 44f), _buttonSize);
 
         // Something can be bought: a badge on the way to the hangar.
         var badge = UiKit.Icon(scene, "Alert", home.Transform, HudIcons.Alert, UiKit.Danger, new Vector2(1f, 1f), new Vector2(-6f, -6f), 48f);

@@ -63,9 +63,10 @@ internal static class UiKit
     /// A button with its caption and, beside it, the keys that do the same, so keyboard and gamepad
     /// players see what to press. Hover brightens it.
     /// </summary>
-    public static Button Button(Scene scene, string name, Transform parent, Vector2 size, Color color, string caption, string? keys, string? icon = null)
+    public static Button Button(Scene scene, string name, Transform parent, Vector2 size, Color color, string caption, string? keys, string? icon = null, Color? textColor = null)
     {
         var image = UiFactory.CreateImage(scene, name, parent, color, size);
+        var ink = textColor ?? Text;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.NormalColor = new Color(0.86f, 0.86f, 0.86f);
@@ -76,20 +77,22 @@ internal static class UiKit
         captionArea.Set(Vector2.Zero, new Vector2(1f, 1f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         if (icon is not null)
         {
-            Icon(scene, "Icon", image.Transform, icon, Text, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.55f, 0f), size.Y * 0.56f);
+            Icon(scene, "Icon", image.Transform, icon, ink, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.55f, 0f), size.Y * 0.56f);
             captionArea.OffsetMin = new Vector2(size.Y * 0.9f, 0f);
         }
 
         if (keys is not null)
         {
-            captionArea.OffsetMax = new Vector2(-size.X * 0.36f, 0f);
+            // The key box is as wide as its text needs, at the right end of the button.
+            var hintWidth = MathF.Max(size.Y * 0.6f, (keys.Length * size.Y * 0.19f) + (size.Y * 0.3f));
+            captionArea.OffsetMax = new Vector2(-hintWidth - (size.Y * 0.2f), 0f);
             var hint = UiFactory.CreateImage(scene, "Keys", image.Transform, new Color(0f, 0f, 0f, 0.32f), Vector2.Zero);
-            hint.RectTransform!.Set(new Vector2(0.64f, 0.18f), new Vector2(0.96f, 0.82f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            hint.RectTransform!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-size.Y * 0.14f, 0f), new Vector2(hintWidth, size.Y * 0.64f));
             hint.RaycastTarget = false;
-            Label(scene, "Keys Text", hint.Transform, keys, size.Y * 0.3f, Text);
+            Label(scene, "Keys Text", hint.Transform, keys, size.Y * 0.3f, ink);
         }
 
-        Label(scene, "Text", captionArea, caption, size.Y * 0.4f, Text);
+        Label(scene, "Text", captionArea, caption, size.Y * 0.4f, ink);
         return button;
     }
 }
