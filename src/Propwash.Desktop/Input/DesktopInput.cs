@@ -10,7 +10,7 @@ namespace Propwash.Desktop.Input;
 /// Reads mouse, keyboard and gamepads each frame into the engine's input state: the left mouse
 /// button is the primary pointer (screen origin bottom-left), the bound stick keys and the left
 /// stick make the virtual stick (pitch inverted separately for each, as set), Esc and the gamepad's
-/// Start are the back key. Gamepads may come and go.
+/// Start are the back key, the gamepad's A and B also press Enter and Esc. Gamepads may come and go.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -49,6 +49,16 @@ internal sealed class DesktopInput
             if (key == Key.Enter && hideEnter)
             {
                 down = false;
+            }
+
+            // The gamepad's A and B answer panels as Enter and Esc do.
+            if (pad >= 0 && key == Key.Enter)
+            {
+                down |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+            }
+            else if (pad >= 0 && key == Key.Escape)
+            {
+                down |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
             }
 
             input.SetKey(key, down);
