@@ -52,13 +52,10 @@ internal sealed class DesktopInput
             }
 
             // The gamepad's A and B answer panels as Enter and Esc do.
-            if (pad >= 0 && key == Key.Enter)
+            if (pad >= 0 && ((key == Key.Enter && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown))
+                || (key == Key.Escape && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight))))
             {
-                down |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
-            }
-            else if (pad >= 0 && key == Key.Escape)
-            {
-                down |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
+                down = true;
             }
 
             input.SetKey(key, down);
