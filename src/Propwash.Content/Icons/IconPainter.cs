@@ -16,13 +16,15 @@ public static class IconPainter
     public const string Repair = "icon_repair";
     public const string Weapon = "icon_weapon";
 
-    public static readonly string[] Keys = [Coins, Repair, Weapon];
+    /// <summary>The three card icons, then the in-level interface's glyphs.</summary>
+    public static readonly string[] Keys = [Coins, Repair, Weapon, .. HudIcons.Keys];
 
     public static Sprite Paint(string key) => key switch
     {
         Coins => Disc(key, new Color(0.98f, 0.78f, 0.2f), new Color(0.7f, 0.45f, 0.05f), CoinMark),
         Repair => Disc(key, new Color(0.95f, 0.95f, 0.95f), new Color(0.8f, 0.15f, 0.15f), Cross),
         Weapon => Disc(key, new Color(0.95f, 0.55f, 0.15f), new Color(0.35f, 0.2f, 0.08f), Bullet),
+        _ when HudIcons.Has(key) => HudIcons.Paint(key, Size),
         _ => throw new KeyNotFoundException($"no icon \"{key}\"; the icons are {string.Join(", ", Keys)}"),
     };
 

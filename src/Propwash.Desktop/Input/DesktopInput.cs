@@ -11,7 +11,7 @@ namespace Propwash.Desktop.Input;
 /// button is the primary pointer (screen origin bottom-left), moving with or without the button
 /// held; the wheel scrolls; the bound stick keys and the left stick make the virtual stick (pitch
 /// inverted separately for each, as set); the hold keys and the gamepad's A are the hold button;
-/// Esc and the gamepad's Start are the back key. A key that goes down and up between two frames
+/// Esc and the gamepad's Start are the back key; the gamepad's A and B also press Enter and Esc. A key that goes down and up between two frames
 /// still goes down for one frame, and so does a click where the event tap is installed (see
 /// <see cref="GlfwEventTap"/>). Gamepads may come and go.
 /// </summary>
@@ -55,7 +55,16 @@ internal sealed class DesktopInput
                 continue;
             }
 
-            Deliver(input, key, keyboard.IsDown(raylibKey), keyboard.WasPressed(raylibKey));
+            var down = keyboard.IsDown(raylibKey);
+
+            // The gamepad's A and B answer panels as Enter and Esc do.
+            if (pad >= 0 && ((key == Key.Enter && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown))
+                || (key == Key.Escape && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight))))
+            {
+                down = true;
+            }
+
+            Deliver(input, key, down, keyboard.WasPressed(raylibKey));
         }
 
         var padBack = pad >= 0 && Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);

@@ -10,6 +10,9 @@ namespace Propwash.Game;
 /// </summary>
 public sealed class UiController : Component
 {
+    private const int LoadingScene = 0;
+    private const int MainScene = 1;
+
     public TutorialController ControllerTutorial = null!;
 
     /// <summary>Draws every unit marker; the game controller switches it on and off.</summary>
@@ -41,73 +44,116 @@ public sealed class UiController : Component
 
     public void Init()
     {
+        // A bare controller (tests of the game flow) may have no in-level panels.
+        GamePanel?.Init();
+        ControllerTutorial?.Init();
     }
 
     /// <summary>Hides every full-screen panel.</summary>
     public void Clear()
     {
+        // Panels another part of the interface builds may not be there yet.
+        if (MenuPanel is not null)
+        {
+            MenuPanel.AudioOst?.Stop();
+            MenuPanel.SceneObject.SetActive(false);
+        }
+
+        GamePanel?.Hide();
+        GamePanelBonusLevel?.Hide();
+        if (WinPanel is not null)
+        {
+            WinPanel.SceneObject.SetActive(false);
+
+            // The win panel froze the game; whatever shows next runs it again.
+            WinPanel.ReleaseTime();
+        }
+
+        LosePanel?.SceneObject.SetActive(false);
+        PanelBoost?.Hide();
     }
 
     public void ShowPanelMenu()
     {
+        Clear();
+        MenuPanel?.Show();
     }
 
     public void ShowPanelGame()
     {
+        Clear();
+        GamePanel.Show();
     }
 
     public void ShowPanelGameBonusLevel()
     {
+        Clear();
+        GamePanelBonusLevel?.Show();
     }
 
     public void ShowPanelWin(int count, PanelWin.InfoPanelTypes infoPanelTypes)
     {
+        Clear();
+        WinPanel.Show(count, infoPanelTypes);
     }
 
     public void ShowPanelLose()
     {
+        Clear();
+        LosePanel.Show();
     }
 
     /// <summary>Opens the boost cards over the current panel, without clearing it.</summary>
-    public void ShowPanelBoost()
-    {
-    }
+    public void ShowPanelBoost() => PanelBoost.Show();
 
     /// <summary>Restarts the fade-in from black.</summary>
     public void ShowOverlay()
     {
+        StopAllRoutines();
+        StartRoutine(Overlay());
     }
 
     /// <summary>Loads scene 0.</summary>
-    public void OnClickResstart()
-    {
-    }
+    public void OnClickResstart() => World.Scenes.LoadScene(LoadingScene);
 
     public void TestLevelNext()
     {
+        DataController.IncreaseIndexLevel();
+        World.Scenes.LoadScene(MainScene);
     }
 
     public void TestLevelBack()
     {
+        DataController.DecreaseIndexLevel();
+        World.Scenes.LoadScene(MainScene);
     }
 
     public void TestResetProgress()
     {
+        GameData.Clear();
+        World.Scenes.LoadScene(LoadingScene);
     }
 
-    public void TestWin()
-    {
-    }
+    public void TestWin() => GameController.Controller.TestWin();
 
-    public void TestLose()
-    {
-    }
+    public void TestLose() => GameController.Controller.TestLose();
 
-    public void TestAddCoins()
-    {
-    }
+    public void TestAddCoins() => GameController.Controller.TestAddCoins();
 
-    public void TestDamagePlayer()
+    public void TestDamagePlayer() => GameController.Controller.Player.SetDamage(5f, "");
+
+    // Real time: the fade runs under the win panel's frozen game as well.
+    private IEnumerator<Wait> Overlay()
     {
+        var t = 0f;
+        while (t < TimeShowOverlay)
+        {
+            t += Time.RealDeltaTime;
+            var a = Math.Clamp(EffectOverlayCurve.Evaluate(t / TimeShowOverlay), 0f, 1f);
+            ImageOverlay.Color = new Color(0f, 0f, 0f, a);
+            yield return Wait.NextFrame;
+        }
+
+        ImageOverlay.Color = new Color(0f, 0f, 0f, 0f);
     }
 }

@@ -30,6 +30,19 @@ public sealed class MainSceneContext(Scene scene, Config config)
     /// <summary>Where the HUD shows the enemy pilot's cabin; set by the interface builder.</summary>
     public RectTransform? PilotWindow { get; set; }
 
+    /// <summary>The pausing task panel of the bonus level; set by the interface builder.</summary>
+    public ClosebleTaskPanel? ClosableTaskPanel { get; set; }
+
+    /// <summary>The win panel's card and its hangar button (a direct child), for the tutorial; set by the interface builder.</summary>
+    public Transform? WinPanelBody { get; set; }
+
+    public Transform? WinPanelButtonHangar { get; set; }
+
+    /// <summary>The lose panel's card and its hangar button (a direct child), for the tutorial; set by the interface builder.</summary>
+    public Transform? LosePanelBody { get; set; }
+
+    public Transform? LosePanelButtonHangar { get; set; }
+
     /// <summary>Set by the player's rig builder.</summary>
     public Player? Player { get; set; }
 
