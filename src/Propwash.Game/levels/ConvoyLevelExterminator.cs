@@ -175,7 +175,7 @@ public sealed class ConvoyLevelExterminator : Enemy
     public Transform GetTarget(bool isNearest) => PickTarget(convoyLevel.levelTargets, Transform.Position, Random, isNearest);
 
     /// <summary>A random entry seeds the choice; asking for the nearest, a later entry wins only when strictly nearer.</summary>
-    internal static Transform PickTarget(List<Transform> targets, Vector3 from, Rng random, bool isNearest)
+    public static Transform PickTarget(List<Transform> targets, Vector3 from, Rng random, bool isNearest)
     {
         var candidate = targets[random.Range(0, targets.Count)];
         if (!isNearest)
