@@ -4,7 +4,7 @@ using Propwash.Engine;
 namespace Propwash.Game;
 
 /// <summary>The escort level's airship: flies its path like any airship but points its guns at the nearest convoy or the player.</summary>
-public sealed class ZeppelinConvoyLevel : Zeppelin
+public sealed class ZeppelinConvoyLevel : Zeppelin, ILevelRouteFollower
 {
     public ConvoyLevel convoyLevel = null!;
 
@@ -46,6 +46,9 @@ public sealed class ZeppelinConvoyLevel : Zeppelin
             gun._isDetectTarget = false;
         }
     }
+
+    /// <summary>A level file's route becomes the airship's waypoints.</summary>
+    public void SetRoute(Transform waypoints) => GoParrentWaypoints = waypoints.SceneObject;
 
     /// <summary>The level target nearest to the airship.</summary>
     public Transform GetNearestTarget() => ConvoyLevelExterminator.PickTarget(convoyLevel.levelTargets, TrEnemy.Position, Random, isNearest: true);
