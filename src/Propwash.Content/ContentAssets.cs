@@ -1,9 +1,10 @@
 using Propwash.Content.Audio;
 using Propwash.Content.Icons;
-using Propwash.Content.Ui.Hangar;
+using Propwash.Content.Levels.Escort;
 using Propwash.Content.Models;
 using Propwash.Content.PlayerRig;
 using Propwash.Content.Scenery;
+using Propwash.Content.Ui.Hangar;
 using Propwash.Content.Units;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
@@ -54,6 +55,7 @@ public static class ContentAssets
         }
 
         TrainingTargetTemplate.Register(assets, spawner);
+        EscortUnits.Register(assets, spawner);
         assets.Register(AssetKinds.Template, ModelKeys.PilotCabin, spawner.Template(ModelKeys.PilotCabin, ModelKeys.PilotCabin));
         assets.Register(AssetKinds.Template, ModelKeys.Hangar, spawner.Template(ModelKeys.Hangar, ModelKeys.Hangar));
         RegisterPlayerPlanes(assets, spawner);

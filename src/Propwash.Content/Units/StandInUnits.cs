@@ -18,7 +18,6 @@ public static class StandInUnits
         ("aerostat", ModelKeys.Aerostat),
         ("bomber", ModelKeys.Bomber),
         ("ship", ModelKeys.Ship),
-        ("convoy_bomber", ModelKeys.ConvoyBomber),
         ("enemy_convoy_bomber", ModelKeys.ConvoyBomber),
         ("ally_fighter_ww1", ModelKeys.AllyFighterWw1),
         ("ally_fighter_diesel", ModelKeys.AllyFighterDiesel),

@@ -48,7 +48,9 @@ internal readonly struct LevelBuilder(LevelAsset asset, IReadOnlyList<LevelField
 
         if (file.Convoys is { } convoys)
         {
-            SpawnUnits(convoys, Container("Convoys"), "$.Convoys");
+            var convoysContainer = Container("Convoys");
+            SpawnUnits(convoys, convoysContainer, "$.Convoys");
+            ConvoyLevelLinks.Link(level, convoysContainer);
         }
 
         var spawn = Scene.CreateObject("TrPointPlayerSpawn", root.Transform);
