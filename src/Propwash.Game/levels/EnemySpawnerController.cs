@@ -16,7 +16,7 @@ public sealed class EnemySpawnerController : Component
     /// <summary>Normally empty; StartSpawn appends the children's paths.</summary>
     public List<DrawWaypointsBonusLevel> allPathes = [];
 
-    /// <summary>The paths without a living attacker; the same list as allPathes after StartSpawn.</summary>
+    /// <summary>The paths without a living attacker; after StartSpawn a list of its own, so allPathes keeps every path.</summary>
     public List<DrawWaypointsBonusLevel> freePathes = [];
 
     /// <summary>Seconds between spawn attempts.</summary>
@@ -36,13 +36,12 @@ public sealed class EnemySpawnerController : Component
             }
         }
 
-        freePathes = allPathes;
+        freePathes = new List<DrawWaypointsBonusLevel>(allPathes);
         Enemies.Clear();
 
-        // Spawning takes each path off the free list, which is this very list: walk a copy, and put
-        // every attacker on the path whose spawn point it starts at.
-        var paths = allPathes.ToArray();
-        foreach (var path in paths)
+        // Spawning takes each path off the free list: walk the full list, and put every attacker on
+        // the path whose spawn point it starts at.
+        foreach (var path in allPathes)
         {
             var points = path.ListWaypoints;
             var point = points.Count > 0 ? points[Random.Range(0, points.Count)] : null;
