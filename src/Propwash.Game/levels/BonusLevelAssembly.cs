@@ -55,7 +55,11 @@ public static class BonusLevelAssembly
         spawner.sapwnDelay = defense.SpawnDelay > 0f ? defense.SpawnDelay : DefaultSpawnDelay;
         foreach (var key in defense.AttackerTemplates)
         {
-            spawner.exterminatorsTemplates.Add(assets.GetTemplate<BonusLevelExterminator>(key));
+            // A key that spawns no attacker (a stand-in model) leaves the level without that variant.
+            if (assets.TryGet(AssetKinds.Template, key, out var template) && template is Template<BonusLevelExterminator> attacker)
+            {
+                spawner.exterminatorsTemplates.Add(attacker);
+            }
         }
 
         level.enemySpawnerController = spawner;
