@@ -1,5 +1,6 @@
 using Propwash.Content.Audio;
 using Propwash.Content.Icons;
+using Propwash.Content.Levels.Bonus;
 using Propwash.Content.Levels.Escort;
 using Propwash.Content.Models;
 using Propwash.Content.PlayerRig;
@@ -59,6 +60,7 @@ public static class ContentAssets
         assets.Register(AssetKinds.Template, ModelKeys.PilotCabin, spawner.Template(ModelKeys.PilotCabin, ModelKeys.PilotCabin));
         assets.Register(AssetKinds.Template, ModelKeys.Hangar, spawner.Template(ModelKeys.Hangar, ModelKeys.Hangar));
         RegisterPlayerPlanes(assets, spawner);
+        BonusContent.Register(assets, spawner);
     }
 
     /// <summary>The hangar preview's template key of a player plane: "plane_ww1" → "preview_ww1".</summary>

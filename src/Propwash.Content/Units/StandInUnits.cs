@@ -22,7 +22,6 @@ public static class StandInUnits
         ("ally_fighter_ww1", ModelKeys.AllyFighterWw1),
         ("ally_fighter_diesel", ModelKeys.AllyFighterDiesel),
         ("ally_fighter_ww2", ModelKeys.AllyFighterWw2),
-        ("turret_gun", ModelKeys.Turret),
         ("lootbox", ModelKeys.Lootbox),
     ];
 }

@@ -4,7 +4,7 @@ using Propwash.Engine;
 namespace Propwash.Game;
 
 /// <summary>The escort level's airship: flies its path like any airship but points its guns at the nearest convoy or the player.</summary>
-public sealed class ZeppelinConvoyLevel : Zeppelin, ILevelRouteFollower
+public sealed class ZeppelinConvoyLevel : Zeppelin
 {
     public ConvoyLevel convoyLevel = null!;
 
