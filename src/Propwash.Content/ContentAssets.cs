@@ -1,5 +1,6 @@
 using Propwash.Content.Audio;
 using Propwash.Content.Icons;
+using Propwash.Content.Levels.Attack;
 using Propwash.Content.Models;
 using Propwash.Content.Scenery;
 using Propwash.Content.Units;
@@ -50,6 +51,7 @@ public static class ContentAssets
             assets.Register(AssetKinds.Template, key, spawner.Template(key, model));
         }
 
+        AttackContent.Register(assets, spawner);
         assets.Register(AssetKinds.Template, ModelKeys.PilotCabin, spawner.Template(ModelKeys.PilotCabin, ModelKeys.PilotCabin));
         assets.Register(AssetKinds.Template, ModelKeys.Hangar, spawner.Template(ModelKeys.Hangar, ModelKeys.Hangar));
         RegisterPlayerPlanes(assets, spawner);

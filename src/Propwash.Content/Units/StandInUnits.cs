@@ -19,7 +19,6 @@ public static class StandInUnits
         ("bomber", ModelKeys.Bomber),
         ("ship", ModelKeys.Ship),
         ("convoy_bomber", ModelKeys.ConvoyBomber),
-        ("enemy_convoy_bomber", ModelKeys.ConvoyBomber),
         ("training_target", ModelKeys.Aerostat),
         ("ally_fighter_ww1", ModelKeys.AllyFighterWw1),
         ("ally_fighter_diesel", ModelKeys.AllyFighterDiesel),

@@ -46,9 +46,16 @@ internal readonly struct LevelBuilder(LevelAsset asset, IReadOnlyList<LevelField
             SpawnUnits(allies, level.ConteinerAllies, "$.Allies");
         }
 
+        Transform? convoysContainer = null;
         if (file.Convoys is { } convoys)
         {
-            SpawnUnits(convoys, Container("Convoys"), "$.Convoys");
+            convoysContainer = Container("Convoys");
+            SpawnUnits(convoys, convoysContainer, "$.Convoys");
+        }
+
+        if (level is AttackLevel attackLevel)
+        {
+            AttackLevelLinks.Connect(attackLevel, convoysContainer, Assets);
         }
 
         var spawn = Scene.CreateObject("TrPointPlayerSpawn", root.Transform);
