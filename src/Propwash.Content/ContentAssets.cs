@@ -1,5 +1,6 @@
 using Propwash.Content.Audio;
 using Propwash.Content.Icons;
+using Propwash.Content.Levels.Attack;
 using Propwash.Content.Levels.Bonus;
 using Propwash.Content.Levels.Escort;
 using Propwash.Content.Models;
@@ -57,6 +58,7 @@ public static class ContentAssets
 
         TrainingTargetTemplate.Register(assets, spawner);
         EscortUnits.Register(assets, spawner);
+        AttackContent.Register(assets, spawner);
         assets.Register(AssetKinds.Template, ModelKeys.PilotCabin, spawner.Template(ModelKeys.PilotCabin, ModelKeys.PilotCabin));
         assets.Register(AssetKinds.Template, ModelKeys.Hangar, spawner.Template(ModelKeys.Hangar, ModelKeys.Hangar));
         RegisterPlayerPlanes(assets, spawner);

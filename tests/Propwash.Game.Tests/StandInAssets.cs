@@ -30,6 +30,7 @@ public static class StandInAssets
         {
             config.TemplateLootbox, config.AlliesPhase_1, config.AlliesPhase_2, config.AlliesPhase_3,
             config.OstDogfightTemplate, config.OstEscortTemplate, config.OstAttackTemplate, config.OstDefensebTemplate,
+            AttackLevelLinks.CinematicKey,
         };
         foreach (var model in config.ListPlayerModels)
         {
@@ -43,7 +44,7 @@ public static class StandInAssets
 
         foreach (var key in templates)
         {
-            assets.Register(AssetKinds.Template, key, Plain(key));
+            assets.Register(AssetKinds.Template, key, Typed(key) ?? Plain(key));
         }
 
         foreach (var icon in Icons)
@@ -59,4 +60,12 @@ public static class StandInAssets
     public static AssetRegistry ForShipped() => For(ShippedConfig.Load());
 
     private static ObjectTemplate Plain(string key) => new(key, _ => { });
+
+    // The attack levels check that these keys carry their root components.
+    private static Template? Typed(string key) => key switch
+    {
+        "enemy_convoy_bomber" => new Template<EnemyConvoy>(key, root => root.AddComponent<EnemyConvoy>()),
+        AttackLevelLinks.CinematicKey => new Template<AttackLevelCinematic>(key, root => root.AddComponent<AttackLevelCinematic>()),
+        _ => null,
+    };
 }

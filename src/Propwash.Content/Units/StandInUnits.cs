@@ -18,7 +18,6 @@ public static class StandInUnits
         ("aerostat", ModelKeys.Aerostat),
         ("bomber", ModelKeys.Bomber),
         ("ship", ModelKeys.Ship),
-        ("enemy_convoy_bomber", ModelKeys.ConvoyBomber),
         ("ally_fighter_ww1", ModelKeys.AllyFighterWw1),
         ("ally_fighter_diesel", ModelKeys.AllyFighterDiesel),
         ("ally_fighter_ww2", ModelKeys.AllyFighterWw2),

@@ -59,6 +59,8 @@ internal static class ContentReferences
             Units(level, convoys, "$.Convoys", assets, errors);
         }
 
+        AttackLevelReferences.Check(level, assets, errors);
+
         if (file.Defense is { } defense)
         {
             Unit(level, defense.Turret, "$.Defense.Turret", assets, errors);

@@ -46,11 +46,17 @@ internal readonly struct LevelBuilder(LevelAsset asset, IReadOnlyList<LevelField
             SpawnUnits(allies, level.ConteinerAllies, "$.Allies");
         }
 
+        Transform? convoysContainer = null;
         if (file.Convoys is { } convoys)
         {
-            var convoysContainer = Container("Convoys");
+            convoysContainer = Container("Convoys");
             SpawnUnits(convoys, convoysContainer, "$.Convoys");
             ConvoyLevelLinks.Link(level, convoysContainer);
+        }
+
+        if (level is AttackLevel attackLevel)
+        {
+            AttackLevelLinks.Connect(attackLevel, convoysContainer, Assets);
         }
 
         var spawn = Scene.CreateObject("TrPointPlayerSpawn", root.Transform);
