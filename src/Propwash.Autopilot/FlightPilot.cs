@@ -1,0 +1,114 @@
+using System.Numerics;
+using Propwash.Engine;
+using Propwash.Engine.Input;
+using Propwash.Game;
+
+namespace Propwash.Autopilot;
+
+/// <summary>
+/// Flies the player's plane through the virtual stick: toward the chosen target, back inside when
+/// the border warns, weaving for a moment after each hit. The guns aim and fire on their own.
+/// </summary>
+internal sealed class FlightPilot
+{
+    // Full stick at this yaw error, in degrees; less for smaller errors, so the plane settles on its target.
+    private const float FullTurnDegrees = 25f;
+
+    // Full climb or dive at this height difference.
+    private const float FullClimbMetres = 12f;
+
+    private const float EvadeSeconds = 0.8f;
+
+    // Closer than this the plane cannot turn onto its target and would only circle it or ram it:
+    // it flies on straight until it is far enough out to come round for another pass.
+    private const float BreakAwayMetres = 45f;
+    private const float TurnBackMetres = 120f;
+
+    private bool _breakingAway;
+
+    private float _lastHealth = float.NaN;
+    private float _evadeUntil;
+    private float _evadeSign = 1f;
+
+    public void Reset()
+    {
+        _lastHealth = float.NaN;
+        _breakingAway = false;
+    }
+
+    public void Fly(World world, Player player, Level level, Vector3? target)
+    {
+        var input = world.Input;
+        var platform = player.TrPlatformPlayer;
+        var position = platform.Position;
+        var now = world.Time.GameTime;
+
+        if (!float.IsNaN(_lastHealth) && player.Health < _lastHealth)
+        {
+            _evadeUntil = now + EvadeSeconds;
+            _evadeSign = -_evadeSign;
+        }
+
+        _lastHealth = player.Health;
+
+        Vector3 goal;
+        if (player.IsWarningDistance || target is null)
+        {
+            // Back toward where the level began: the middle of the corridor.
+            goal = level.PointPlayerSpawn + new Vector3(0f, position.Y - level.PointPlayerSpawn.Y, 0f);
+            if (target is { } t && !player.IsWarningDistance)
+            {
+                goal = t;
+            }
+        }
+        else
+        {
+            goal = target.Value;
+        }
+
+        var distance = Vector3.Distance(goal, position);
+        if (target is null || player.IsWarningDistance)
+        {
+            _breakingAway = false;
+        }
+        else if (distance < BreakAwayMetres)
+        {
+            _breakingAway = true;
+        }
+        else if (distance > TurnBackMetres)
+        {
+            _breakingAway = false;
+        }
+
+        var yaw = YawError(platform.Forward, goal - position);
+        var h = Math.Clamp(yaw / FullTurnDegrees, -1f, 1f);
+        var v = Math.Clamp((goal.Y - position.Y) / FullClimbMetres, -1f, 1f);
+        if (_breakingAway)
+        {
+            h = 0f;
+            v = goal.Y > position.Y ? -0.5f : 0.5f;
+        }
+        if (now < _evadeUntil)
+        {
+            v = Math.Clamp(v + (0.8f * _evadeSign), -1f, 1f);
+        }
+
+        input.SetStick(new Vector2(h, v), held: h != 0f || v != 0f);
+    }
+
+    public static void Release(InputState input)
+    {
+        if (input.StickHeld || input.StickAxes != Vector2.Zero)
+        {
+            input.SetStick(Vector2.Zero, held: false);
+        }
+    }
+
+    /// <summary>Signed turn about the vertical from <paramref name="forward"/> to <paramref name="toward"/>, degrees; positive to the right.</summary>
+    public static float YawError(Vector3 forward, Vector3 toward)
+    {
+        var cross = (forward.Z * toward.X) - (forward.X * toward.Z);
+        var dot = (forward.X * toward.X) + (forward.Z * toward.Z);
+        return MathF.Atan2(cross, dot) * (180f / MathF.PI);
+    }
+}
