@@ -3,6 +3,7 @@ using Propwash.Engine;
 
 namespace Propwash.Game.Tests.Units;
 
+[Collection(UnitsWorld.Collection)]
 public sealed class EnemyFighterTests
 {
     private static readonly Vector3 _far = new(0f, 0f, 2000f);

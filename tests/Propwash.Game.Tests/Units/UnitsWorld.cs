@@ -14,6 +14,12 @@ public sealed class UnitsWorld
 {
     public const float Step = 0.02f;
 
+    /// <summary>
+    /// The game controller and the play flags are still process-wide, so the tests that set them
+    /// run one at a time.
+    /// </summary>
+    public const string Collection = "Units share the game controller";
+
     public UnitsWorld(int seed = 1)
     {
         Session = new SessionFixture(seed);
