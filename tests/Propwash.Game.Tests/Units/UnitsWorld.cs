@@ -45,6 +45,7 @@ public sealed class UnitsWorld
         Platform = World.CreateObject("Platform").Transform;
         Player.TrPlatformPlayer = Platform;
         Level.Friendly.Add(Platform);
+        GameData.Init();
         HapticController.OnHaptic();
         GameController.IsGame = true;
     }
