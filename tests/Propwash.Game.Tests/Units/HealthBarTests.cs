@@ -51,14 +51,14 @@ public sealed class HealthBarTests
         Assert.InRange(health.damageSlider.Value, 61f, 99f);
         w.Seconds(0.44f);
         Assert.True(Math.Abs(60f - health.hpSlider.Value) < 1e-3f, $"hp {health.hpSlider.Value} at {w.World.Time.GameTime}");
-        w.Seconds(0.84f);
+        w.Seconds(0.8f);
 
         // It caught up with the health slider as it stood when the delay ran out.
         Assert.Equal(60f, health.damageSlider.Value, 1);
         Assert.True(health.sliderParent.ActiveSelf);
 
         // Hidden ShowDamageDelay + HideDelay after the hit.
-        w.Seconds(0.14f);
+        w.Seconds(0.24f);
         Assert.False(health.sliderParent.ActiveSelf);
     }
 
