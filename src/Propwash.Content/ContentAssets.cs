@@ -53,6 +53,10 @@ public static class ContentAssets
         assets.Register(AssetKinds.Template, ModelKeys.PilotCabin, spawner.Template(ModelKeys.PilotCabin, ModelKeys.PilotCabin));
         assets.Register(AssetKinds.Template, ModelKeys.Hangar, spawner.Template(ModelKeys.Hangar, ModelKeys.Hangar));
         RegisterPlayerPlanes(assets, spawner);
+
+        // Last, so the player's projectiles are registered before the units' guns look for them.
+        UnitTemplates.Register(assets, spawner);
+        AllyTemplates.RegisterDisplay(assets, spawner);
     }
 
     /// <summary>The hangar preview's template key of a player plane: "plane_ww1" → "preview_ww1".</summary>

@@ -16,7 +16,7 @@ public static class StandInAssets
     [
         "enemy_fighter_ww1", "enemy_fighter_diesel", "enemy_fighter_ww2", "zeppelin", "aerostat", "bomber", "ship",
         "convoy_bomber", "enemy_convoy_bomber", "training_target", "ally_fighter_ww1", "ally_fighter_diesel",
-        "ally_fighter_ww2", "turret_gun", "lootbox",
+        "ally_fighter_ww2", "ally_route_fighter_ww1", "ally_route_fighter_diesel", "ally_route_fighter_ww2", "turret_gun", "lootbox",
     ];
 
     public static readonly string[] Icons = ["icon_coins", "icon_repair", "icon_weapon"];

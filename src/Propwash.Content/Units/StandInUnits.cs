@@ -3,28 +3,15 @@ using Propwash.Content.Models;
 namespace Propwash.Content.Units;
 
 /// <summary>
-/// The unit templates the level files place, by key, with the model each shows. Until the units'
-/// own behaviour is built, each key spawns its model alone, so the level files can name the keys
-/// they will keep.
+/// Unit keys the level files place that are still models alone: the convoy bombers of the escort
+/// and attack levels and the bonus level's turret, which their level modes build.
 /// </summary>
 public static class StandInUnits
 {
     public static readonly (string Key, string Model)[] All =
     [
-        ("enemy_fighter_ww1", ModelKeys.EnemyFighterWw1),
-        ("enemy_fighter_diesel", ModelKeys.EnemyFighterDiesel),
-        ("enemy_fighter_ww2", ModelKeys.EnemyFighterWw2),
-        ("zeppelin", ModelKeys.Zeppelin),
-        ("aerostat", ModelKeys.Aerostat),
-        ("bomber", ModelKeys.Bomber),
-        ("ship", ModelKeys.Ship),
         ("convoy_bomber", ModelKeys.ConvoyBomber),
         ("enemy_convoy_bomber", ModelKeys.ConvoyBomber),
-        ("training_target", ModelKeys.Aerostat),
-        ("ally_fighter_ww1", ModelKeys.AllyFighterWw1),
-        ("ally_fighter_diesel", ModelKeys.AllyFighterDiesel),
-        ("ally_fighter_ww2", ModelKeys.AllyFighterWw2),
         ("turret_gun", ModelKeys.Turret),
-        ("lootbox", ModelKeys.Lootbox),
     ];
 }

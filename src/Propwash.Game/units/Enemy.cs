@@ -9,7 +9,7 @@ namespace Propwash.Game;
 /// The base of every hostile unit on a route: strength from the progression rules, a loop of waypoints,
 /// damage, and on death its reward, kill report and destruction. Bombers and aerostats use it as it is.
 /// </summary>
-public class Enemy : IHealth, IFixedUpdate
+public class Enemy : IHealth, IFixedUpdate, ILevelRouteFollower
 {
     /// <summary>The unit's own transform; all movement applies to it.</summary>
     public Transform TrEnemy { get; set; } = null!;
@@ -263,6 +263,9 @@ public class Enemy : IHealth, IFixedUpdate
             _ => false,
         };
     }
+
+    /// <summary>The level hands the unit its route's holder before the unit goes live.</summary>
+    public void SetRoute(Transform waypoints) => GoParrentWaypoints = waypoints.SceneObject;
 
     /// <summary>Drops a lootbox with the configured chance.</summary>
     public void SpawnLootboxes()

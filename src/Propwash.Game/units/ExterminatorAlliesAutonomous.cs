@@ -5,7 +5,7 @@ using Propwash.Engine.Rendering.Particles;
 namespace Propwash.Game;
 
 /// <summary>An allied fighter that flies its own closed route instead of a formation point, attacking enemies near the player on the way.</summary>
-public sealed class ExterminatorAlliesAutonomous : Allies
+public sealed class ExterminatorAlliesAutonomous : Allies, ILevelRouteFollower
 {
     /// <summary>The route holder's waypoints (the same list, not a copy).</summary>
     public List<Transform> ListWaypoints { get; set; } = [];
@@ -96,6 +96,19 @@ public sealed class ExterminatorAlliesAutonomous : Allies
             SetTimerDelayAttack();
             ReleaseGuns();
         }
+    }
+
+    /// <summary>The level's route: its waypoints in order become the route holder's list.</summary>
+    public void SetRoute(Transform waypoints)
+    {
+        var holder = waypoints.SceneObject.GetComponent<DrawWaypointsToScene>() ?? waypoints.SceneObject.AddComponent<DrawWaypointsToScene>();
+        holder.ListWaypoints.Clear();
+        for (var i = 0; i < waypoints.ChildCount; i++)
+        {
+            holder.ListWaypoints.Add(waypoints.GetChild(i));
+        }
+
+        ParrentWaypoints = holder;
     }
 
     /// <summary>A route ally flies at the player's constant speed, without the distance curve.</summary>
