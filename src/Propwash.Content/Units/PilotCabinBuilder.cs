@@ -50,7 +50,10 @@ public static class PilotCabinBuilder
         SpawnedModel? first = null;
         for (var i = 0; i < _tints.Length; i++)
         {
-            var figure = scene.CreateObject($"Pilot {i}", root.Transform);
+            // The animator stays live on the holder while the figure under it is hidden, so a
+            // trigger fired as the figure is shown again is never lost to a restart.
+            var holder = scene.CreateObject($"Pilot {i}", root.Transform);
+            var figure = scene.CreateObject(PilotAnimations.Figure, holder.Transform);
             var model = spawner.SpawnInto(figure, definition);
             first ??= model;
             foreach (var renderer in model.Renderers)
@@ -58,11 +61,11 @@ public static class PilotCabinBuilder
                 renderer.Material!.Color = _tints[i];
             }
 
-            var animator = figure.AddComponent<Animator>();
+            var animator = holder.AddComponent<Animator>();
             animator.Controller = animations;
 
             // The events reach the receiver on the animator's own object.
-            figure.AddComponent<PilotAnimationTriggers>();
+            holder.AddComponent<PilotAnimationTriggers>();
             var pilot = figure.AddComponent<Pilot>();
             pilot.animator = animator;
             controller.ListPilots.Add(pilot);

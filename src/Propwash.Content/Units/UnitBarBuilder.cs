@@ -15,8 +15,12 @@ public static class UnitBarBuilder
     public static readonly Color EnemyColor = new(0.95f, 0.25f, 0.2f);
     public static readonly Color AllyColor = new(0.3f, 0.6f, 1f);
 
-    /// <summary>Builds the bar under <paramref name="unit"/>, <paramref name="height"/> above it, sized for a unit of <paramref name="span"/> units.</summary>
-    public static Bar Build(Transform unit, float height, float span, Color colour)
+    /// <summary>
+    /// Builds the bar under <paramref name="unit"/>, <paramref name="height"/> above it, sized for a
+    /// unit of <paramref name="span"/> units; without <paramref name="withMarkers"/> it is the health
+    /// bar alone (a turret on a unit that carries the markers already).
+    /// </summary>
+    public static Bar Build(Transform unit, float height, float span, Color colour, bool withMarkers = true)
     {
         var scene = unit.SceneObject.Scene;
         var canvas = UiFactory.CreateWorldCanvas(scene, "Bar", new Vector2(400f, 50f), unit);
@@ -40,6 +44,14 @@ public static class UnitBarBuilder
         parts.upperIndecator = UiFactory.CreateImage(scene, "Upper", canvas.Transform, colour, new Vector2(60f, 60f));
         parts.upperIndecator.RectTransform!.AnchoredPosition = new Vector2(0f, 70f);
 
+        bar.barVisualPharameters.elementsColor = colour;
+        bar.barVisualPharameters.offScreenArrowColor = colour.WithAlpha(0.9f);
+        if (!withMarkers)
+        {
+            parts.upperIndecator.SceneObject.SetActive(false);
+            return bar;
+        }
+
         var markers = scene.CreateObject("Markers", unit);
         parts.indicatorOnScreenGeneral = markers.AddComponent<OnScreenMarker>();
         parts.indicatorOnScreenGeneral.IconSize = new Vector2(40f, 40f);
@@ -47,8 +59,6 @@ public static class UnitBarBuilder
         var target = scene.CreateObject("Target arrow", unit);
         parts.indicatorOffScreenTarget = target.AddComponent<OffScreenMarker>();
         parts.indicatorOffScreenTarget.ArrowSize = new Vector2(44f, 44f);
-        bar.barVisualPharameters.elementsColor = colour;
-        bar.barVisualPharameters.offScreenArrowColor = colour.WithAlpha(0.9f);
         return bar;
     }
 }

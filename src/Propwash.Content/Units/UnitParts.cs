@@ -88,7 +88,7 @@ internal static class UnitParts
             gun.GoDestroyedeGun = turret.Wrecks[0];
             gun.EffectDestroy = explosion;
             Body(root, gun, 2.2f, new Vector3(0f, 0.8f, 0f), GameLayers.Enemy, Constants.TAG_ENEMY);
-            gun.Bar = UnitBarBuilder.Build(root.Transform, 3.5f, 4f, UnitBarBuilder.EnemyColor);
+            gun.Bar = UnitBarBuilder.Build(root.Transform, 3.5f, 4f, UnitBarBuilder.EnemyColor, withMarkers: false);
             carrier.ListGunEnemy.Add(gun);
         }
     }

@@ -5,8 +5,8 @@ namespace Propwash.Game;
 
 /// <summary>
 /// What unit templates and their placements must hold so the units can run: every gun something
-/// to fire, every route ally a route, the pilot cabin its voice lines, and a level's allies
-/// container only allies that fly a route of their own.
+/// to fire, the pilot cabin its pilots and voice lines, and a level's allies container only allies
+/// that fly a route of their own.
 /// </summary>
 public static class UnitTemplateChecks
 {
@@ -26,13 +26,10 @@ public static class UnitTemplateChecks
                 continue;
             }
 
+            // An empty route is already refused by the level file's own checks.
             if (!typeof(ExterminatorAlliesAutonomous).IsAssignableFrom(root))
             {
                 errors.Add($"{level.FilePath}: $.Allies[{i}].Template: \"{unit.Template}\" is a {root.Name}, not a route ally ({nameof(ExterminatorAlliesAutonomous)}): in a level it would have no formation point to steer to");
-            }
-            else if (unit.Route.Count == 0)
-            {
-                errors.Add($"{level.FilePath}: $.Allies[{i}].Route: a route ally needs at least one waypoint");
             }
         }
     }
