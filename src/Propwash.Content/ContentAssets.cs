@@ -6,7 +6,6 @@ using Propwash.Content.Levels.Escort;
 using Propwash.Content.Models;
 using Propwash.Content.PlayerRig;
 using Propwash.Content.Scenery;
-using Propwash.Content.Ui.Hangar;
 using Propwash.Content.Units;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
@@ -51,7 +50,6 @@ public static class ContentAssets
 
         // One spawner per registry: every spawn of a world shares its skin materials.
         var spawner = new ModelSpawner(assets);
-        TrainingTargetTemplate.Register(assets, spawner);
         EscortUnits.Register(assets, spawner);
         AttackContent.Register(assets, spawner);
         assets.Register(AssetKinds.Template, ModelKeys.PilotCabin, spawner.Template(ModelKeys.PilotCabin, ModelKeys.PilotCabin));
