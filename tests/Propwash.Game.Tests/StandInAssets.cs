@@ -19,6 +19,7 @@ public static class StandInAssets
         "ally_fighter_ww2", "turret_gun", "lootbox",
         "raider_fighter_ww1", "raider_fighter_diesel", "raider_fighter_ww2", "zeppelin_escort",
         "bonus_attacker_ww1", "bonus_attacker_diesel", "bonus_attacker_ww2",
+        "ally_route_fighter_ww1", "ally_route_fighter_diesel", "ally_route_fighter_ww2",
     ];
 
     public static readonly string[] Icons = ["icon_coins", "icon_repair", "icon_weapon"];

@@ -52,6 +52,7 @@ internal static class ContentReferences
         if (file.Allies is { } allies)
         {
             Units(level, allies, "$.Allies", assets, errors);
+            UnitTemplateChecks.CheckAllies(level, assets, errors);
         }
 
         if (file.Convoys is { } convoys)
