@@ -45,11 +45,10 @@ public sealed class Autopilot
             // A new main scene: everything cached belongs to the old one.
             _controller = controller;
             _controlsTutorial = controller.UiController.SceneObject.GetComponentInChildren<Tutorial>(includeInactive: true);
-            _tally.Reset();
             _pilot.Reset();
         }
 
-        _tally.Observe(world, controller);
+        _tally.Observe(world);
         var ui = controller.UiController;
         if (ui.ControllerTutorial is { } guide && guide.HandTarget is { } hand && guide.TrHand.SceneObject.ActiveInHierarchy)
         {

@@ -7,9 +7,10 @@ namespace Propwash.Autopilot;
 /// Watches the play flags and the result panels to tell when a level starts and ends, and keeps
 /// one outcome per finished level.
 /// </summary>
-internal sealed class LevelTally
+public sealed class LevelTally
 {
     private readonly List<LevelOutcome> _finished = new(64);
+    private GameController? _controller;
     private bool _playing;
     private int _index;
     private Level.TypeLevel _kind;
@@ -18,8 +19,21 @@ internal sealed class LevelTally
 
     public IReadOnlyList<LevelOutcome> Finished => _finished;
 
-    public void Observe(World world, GameController controller)
+    /// <summary>Looks at the world as it stands after a frame; a new main scene starts with nothing in play.</summary>
+    public void Observe(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Services.TryGet<GameSession>(out var session) || session.Controller is not { } controller || !controller.IsAlive())
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(controller, _controller))
+        {
+            _controller = controller;
+            _playing = false;
+        }
+
         var ui = controller.UiController;
         if (!_playing)
         {
@@ -48,7 +62,4 @@ internal sealed class LevelTally
             _playing = false;
         }
     }
-
-    /// <summary>A new main scene starts with nothing in play.</summary>
-    public void Reset() => _playing = false;
 }

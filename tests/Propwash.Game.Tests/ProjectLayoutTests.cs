@@ -9,15 +9,18 @@ public class ProjectLayoutTests
     private const string Game = "Propwash.Game";
     private const string Content = "Propwash.Content";
     private const string Desktop = "Propwash.Desktop";
+    private const string Autopilot = "Propwash.Autopilot";
 
     // What each shipped project may reference directly, which is also everything it must end up
-    // depending on: the game knows the engine alone, the content both, the host all three.
+    // depending on: the game knows the engine alone, the content both, the bot (which plays the
+    // game through the engine's input) the game and the engine, the host all of them.
     private static readonly Dictionary<string, string[]> _drawn = new()
     {
         [Engine] = [],
         [Game] = [Engine],
         [Content] = [Game, Engine],
-        [Desktop] = [Engine, Game, Content],
+        [Autopilot] = [Engine, Game],
+        [Desktop] = [Engine, Game, Content, Autopilot],
     };
 
     private static readonly Dictionary<string, ProjectFile> _projects = ReadProjects();

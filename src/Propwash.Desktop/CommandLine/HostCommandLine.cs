@@ -66,6 +66,18 @@ internal sealed class HostCommandLine
         HelpName = "DIR",
     };
 
+    private readonly Option<bool> _autopilot = new("--autopilot")
+    {
+        Description = "Let the bot play: it sees the screens and acts only through the stick, the hold button, clicks and keys",
+    };
+
+    private readonly Option<int?> _levels = new("--levels")
+    {
+        Description = "Stop after N levels have been finished (won or lost), printing one summary line per level, and exit 0",
+        HelpName = "N",
+        CustomParser = result => ParseInt(result, minimum: 1),
+    };
+
     private readonly Argument<string?> _validateDir = new("DIR")
     {
         Description = "Content folder to check (default: the shipped content)",
@@ -94,7 +106,7 @@ internal sealed class HostCommandLine
 
         _root = new RootCommand("Propwash: arcade air combat with propeller planes.")
         {
-            _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, _frameCap, _content, validateCommand,
+            _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, _frameCap, _content, _autopilot, _levels, validateCommand,
         };
         _root.Validators.Add(result =>
         {
@@ -120,6 +132,8 @@ internal sealed class HostCommandLine
         Stats = parse.GetValue(_stats),
         FrameCap = parse.GetValue(_frameCap),
         ContentDir = parse.GetValue(_content),
+        Autopilot = parse.GetValue(_autopilot),
+        Levels = parse.GetValue(_levels),
     };
 
     /// <summary>Parses and runs: plays, validates, or prints help or the version.</summary>

@@ -27,5 +27,11 @@ internal sealed record HostOptions
     /// <summary>The folder of designer files to play with; null plays the shipped ones.</summary>
     public string? ContentDir { get; init; }
 
+    /// <summary>The bot plays: it fills each frame's input as a player would.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Stop after this many levels have been finished (won or lost) and exit 0; null plays on.</summary>
+    public int? Levels { get; init; }
+
     public const float HeadlessFrameTime = 1f / 60f;
 }

@@ -75,15 +75,24 @@ internal sealed class GameHost
     private int RunHeadless(HostServices services, ShutdownSignals signals)
     {
         var world = CreateWorld(services, new NoHaptics(), 1280, 720);
+        if (_options.Seed is not null)
+        {
+            // A seeded run must write the same analytics lines every time: game time, not the calendar.
+            services.Analytics.UseGameClock(() => world.Time.RealTime);
+        }
+
+        var hook = new AutopilotHook(_options, Console.Out);
         using var audio = new AudioPlayer(AudioDevice.Silent());
         var frames = 0L;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var scene = world.Scene;
         // A signal ends a headless run like the last frame would: cleanly, with its stats.
-        while (!signals.Requested && (_options.Frames is not { } limit || frames < limit))
+        while (!signals.Requested && !hook.Done && (_options.Frames is not { } limit || frames < limit))
         {
+            hook.BeforeFrame(world);
             world.Frame(HostOptions.HeadlessFrameTime);
+            hook.AfterFrame(world);
             audio.Update(world);
             frames++;
             if (!ReferenceEquals(scene, world.Scene))
@@ -128,6 +137,7 @@ internal sealed class GameHost
         var input = new DesktopInput(_log, _options.Debug, settings);
         var measurer = new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
+        var hook = new AutopilotHook(_options, Console.Out);
         world.Services.Set<IHostSettings>(new HostSettingsService(settingsFile, settings, window, audio));
         if (settings.PauseOnFocusLoss)
         {
@@ -162,10 +172,12 @@ internal sealed class GameHost
             var height = Raylib.GetRenderHeight();
             world.Screen.Resize(width, height);
             input.Poll(world.Input, keyboard, Raylib.GetScreenHeight(), window.EnterConsumed);
+            hook.BeforeFrame(world);
             world.Frame(Raylib.GetFrameTime());
+            hook.AfterFrame(world);
             player.Update(world);
             frames++;
-            lastFrame = closing || (_options.Frames is { } limit && frames >= limit);
+            lastFrame = closing || hook.Done || (_options.Frames is { } limit && frames >= limit);
             if (!ReferenceEquals(scene, world.Scene))
             {
                 scene = world.Scene;

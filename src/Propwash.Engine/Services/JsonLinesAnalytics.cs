@@ -11,6 +11,7 @@ namespace Propwash.Engine.Services;
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
     private readonly StreamWriter? _writer;
+    private Func<float>? _gameClock;
 
     public JsonLinesAnalytics(string path, Log log)
     {
@@ -24,6 +25,12 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             log.Error($"Analytics file {path} cannot be opened ({e.Message}); events are not recorded");
         }
     }
+
+    /// <summary>
+    /// Stamps each event with game seconds ("gameTime") from <paramref name="clock"/> instead of the
+    /// calendar ("time"), so that a seeded run writes the same lines every time.
+    /// </summary>
+    public void UseGameClock(Func<float> clock) => _gameClock = clock;
 
     public void GameStarted(string level) => Write("game_started", level, null, null);
 
@@ -42,7 +49,15 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", WallClock.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            if (_gameClock is { } clock)
+            {
+                json.WriteNumber("gameTime", MathF.Round(clock() * 1000f) / 1000f);
+            }
+            else
+            {
+                json.WriteString("time", WallClock.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            }
+
             json.WriteString("event", name);
             json.WriteString("level", level);
             if (completed is { } done)

@@ -1,38 +1,59 @@
 using Propwash.Game;
-using Xunit.Abstractions;
 
 namespace Propwash.Content.Tests.Autopilot;
 
 [Collection(Hangar.HangarCollection.Name)]
-public sealed class AutopilotPlayTests(ITestOutputHelper output)
+public sealed class AutopilotPlayTests
 {
+    // Game minutes the bot may take over the opening level, retries included.
+    private const int FrameBudget = 60 * 60 * 10;
+
     [Fact]
-    public void Probe()
+    public void From_a_first_run_the_bot_wins_the_opening_level_and_spends_its_reward_on_the_cheapest_upgrade()
     {
         var run = new AutopilotRun(seed: 1);
-        for (var f = 0; f < 40 * 60 && run.Bot.Finished.Count == 0; f += 60)
-        {
-            run.PlayFrames(60);
-            if (!GameController.IsGame) { output.WriteLine($"{f} not in game"); continue; }
-            var c = GameController.Controller;
-            var p = c.Player;
-            var lvl = c.LevelController.CurrentLevel;
-            var n = 0;
-            var near = "";
-            foreach (var e in lvl.MassivEnemy) { if (e.IsLive) { n++; near = $"{e.Name} {e.TrEnemy.Position} mission {e.IsTargetMission()} act {e.SceneObject.ActiveInHierarchy}"; } }
-            var vis = 0; var info = "";
-            var cam = run.World.Visibility.MainCamera;
-            foreach (var t in lvl.ListTargetToShoot) { if (t.IsBecameVisible) vis++; var sp = cam!.WorldToScreenPoint(t.TrTarget.Position); var d = System.Numerics.Vector3.Distance(t.TrTarget.Position, p.TrPlatformPlayer.Position); if (d < 200) info += $" [{sp.X:0},{sp.Y:0},{sp.Z:0} d{d:0} v{t.IsBecameVisible}]"; }
-            output.WriteLine($"{f} aims {lvl.ListTargetToShoot.Count} visible {vis} {info} screen {run.World.Screen.Width}x{run.World.Screen.Height}");
-            output.WriteLine($"{f} pos {p.TrPlatformPlayer.Position} fwd {p.TrPlatformPlayer.Forward} hp {p.Health} warn {p.IsWarningDistance} lock {p.IsControlLocked} stick {run.World.Input.StickAxes} live {n} {near} targets {lvl.CountTarget}");
-        }
-        var done = run.PlayLevels(5, 60 * 60 * 30);
-        foreach (var outcome in run.Bot.Finished)
-        {
-            output.WriteLine(outcome.Describe());
-        }
+        Assert.True(run.PlayUntil(() => run.Bot.Finished.Count > 0 && run.Bot.Finished[^1].Won, FrameBudget),
+            "the bot did not win level 0 within the budget: " + Describe(run));
+        var balanceAtWin = GameData.Balance;
+        Assert.True(run.PlayUntil(() => GameController.IsGame, 60 * 60), "the bot did not go on to level 1 from the hangar");
 
-        output.WriteLine($"frames {run.Frames} level {GameData.IndexCurrentLevel} balance {GameData.Balance}");
-        Assert.True(done);
+        var won = run.Bot.Finished[^1];
+        Assert.Equal(0, won.Index);
+        Assert.Equal(Level.TypeLevel.dogfight, won.Kind);
+        Assert.All(run.Bot.Finished.SkipLast(1), outcome => Assert.False(outcome.Won));
+        Assert.Equal(1, GameData.IndexCompletedLevel);
+        Assert.Equal(1, GameData.IndexCurrentLevel);
+
+        // The reward went on the cheapest step of the first plane (the cabin), and play went on.
+        var model = run.Config.ListPlayerModels[0];
+        var data = GameData.DataModel.ListParametersPlayerModels[0];
+        Assert.Equal(1, data.SummAllIndex);
+        Assert.Equal(1, data.IndexCabin);
+        Assert.Equal(balanceAtWin - model.ListParametersCabin[1].Price, GameData.Balance, 3);
+        Assert.Equal(1, GameData.NumberAttempts);
+        Assert.False(DataController.TutorialUpgardeCompleted);
+        Assert.False(DataController.TutorialPlaneCompleted);
+        Assert.Equal(run.Bot.Finished.Count + 1, run.Analytics.Events.Count(e => e.Name == "game_started"));
     }
+
+    [Fact]
+    public void One_seed_plays_the_same_game_twice()
+    {
+        var first = new AutopilotRun(seed: 7);
+        first.PlayFrames(60 * 60 * 3);
+        var firstEvents = first.Analytics.Events.ToList();
+        var firstOutcomes = first.Bot.Finished.ToList();
+        var firstBalance = GameData.Balance;
+
+        var second = new AutopilotRun(seed: 7);
+        second.PlayFrames(60 * 60 * 3);
+
+        Assert.NotEmpty(firstEvents);
+        Assert.Equal(firstEvents, second.Analytics.Events);
+        Assert.Equal(firstOutcomes, second.Bot.Finished);
+        Assert.Equal(firstBalance, GameData.Balance);
+    }
+
+    private static string Describe(AutopilotRun run) =>
+        string.Join("; ", run.Bot.Finished.Select(o => o.Describe())) + $" after {run.Frames} frames";
 }

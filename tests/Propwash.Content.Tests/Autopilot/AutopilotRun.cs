@@ -20,10 +20,13 @@ internal sealed class AutopilotRun
         content!.RegisterLevels(World.Assets);
         World.Services.Set(content.Deck);
         GameSession.Attach(World, content.Config);
+        Config = content.Config;
         World.Scenes.LoadSceneNow(GameContent.FirstScene);
     }
 
     public MemoryKeyValueStore Store { get; }
+
+    public Config Config { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
 
@@ -35,10 +38,10 @@ internal sealed class AutopilotRun
 
     public int Frames { get; private set; }
 
-    /// <summary>Plays until <paramref name="levels"/> levels have been finished; false when the frame budget ran out first.</summary>
-    public bool PlayLevels(int levels, int maxFrames)
+    /// <summary>Plays until the condition holds; false when the frame budget ran out first.</summary>
+    public bool PlayUntil(Func<bool> condition, int maxFrames)
     {
-        while (Bot.Finished.Count < levels)
+        while (!condition())
         {
             if (Frames >= maxFrames)
             {
