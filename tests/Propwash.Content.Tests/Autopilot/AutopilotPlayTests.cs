@@ -15,7 +15,7 @@ public sealed class AutopilotPlayTests
         Assert.True(run.PlayUntil(() => run.Bot.Finished.Count > 0 && run.Bot.Finished[^1].Won, FrameBudget),
             "the bot did not win level 0 within the budget: " + Describe(run));
         var balanceAtWin = GameData.Balance;
-        Assert.True(run.PlayUntil(() => GameController.IsGame, 60 * 60), "the bot did not go on to level 1 from the hangar");
+        Assert.True(run.PlayUntil(() => GameController.IsGame, FrameBudget), "the bot did not go on to level 1 from the hangar");
 
         var won = run.Bot.Finished[^1];
         Assert.Equal(0, won.Index);
