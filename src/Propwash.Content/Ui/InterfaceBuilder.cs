@@ -47,6 +47,9 @@ public static class InterfaceBuilder
 
         // The hangar's panels and its settings screen go above ours; the black overlay stays on top of all.
         HangarInterfaceBuilder.Build(ctx, ui, canvas);
+
+        // One settings screen: Esc or a focus loss in play opens the one the menu's button opens.
+        ui.GamePanel.PanelSettings = ui.MenuPanel.PanelSettings;
         ui.ImageOverlay.Transform.SetAsLastSibling();
         return ui;
     }
