@@ -1,6 +1,8 @@
 using Propwash.Content.Audio;
 using Propwash.Content.Icons;
-using Propwash.Content.Ui.Hangar;
+using Propwash.Content.Levels.Attack;
+using Propwash.Content.Levels.Bonus;
+using Propwash.Content.Levels.Escort;
 using Propwash.Content.Models;
 using Propwash.Content.PlayerRig;
 using Propwash.Content.Scenery;
@@ -48,15 +50,16 @@ public static class ContentAssets
 
         // One spawner per registry: every spawn of a world shares its skin materials.
         var spawner = new ModelSpawner(assets);
-        foreach (var (key, model) in StandInUnits.All)
-        {
-            assets.Register(AssetKinds.Template, key, spawner.Template(key, model));
-        }
-
-        TrainingTargetTemplate.Register(assets, spawner);
+        EscortUnits.Register(assets, spawner);
+        AttackContent.Register(assets, spawner);
         assets.Register(AssetKinds.Template, ModelKeys.PilotCabin, spawner.Template(ModelKeys.PilotCabin, ModelKeys.PilotCabin));
         assets.Register(AssetKinds.Template, ModelKeys.Hangar, spawner.Template(ModelKeys.Hangar, ModelKeys.Hangar));
         RegisterPlayerPlanes(assets, spawner);
+        BonusContent.Register(assets, spawner);
+
+        // Last, so the player's projectiles are registered before the units' guns look for them.
+        UnitTemplates.Register(assets, spawner);
+        AllyTemplates.RegisterDisplay(assets, spawner);
     }
 
     /// <summary>The hangar preview's template key of a player plane: "plane_ww1" → "preview_ww1".</summary>

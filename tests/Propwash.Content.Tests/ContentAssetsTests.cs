@@ -1,7 +1,6 @@
 using Propwash.Content.Audio;
 using Propwash.Content.Icons;
 using Propwash.Content.Models;
-using Propwash.Content.Units;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
 using Propwash.Engine.Audio;
@@ -65,7 +64,8 @@ public class ContentAssetsTests
         var runner = new HeadlessRunner();
         GameContent.RegisterAssets(runner.World.Assets);
         var assets = runner.World.Assets;
-        foreach (var (key, _) in StandInUnits.All)
+        string[] units = ["enemy_fighter_ww1", "zeppelin", "aerostat", "bomber", "ship", "convoy_bomber", "enemy_convoy_bomber", "training_target", "ally_fighter_diesel", "turret_gun", "lootbox"];
+        foreach (var key in units)
         {
             var template = assets.Get(AssetKinds.Template, key);
             var a = template.Instantiate(runner.World.Scene);

@@ -17,6 +17,9 @@ public static class StandInAssets
         "enemy_fighter_ww1", "enemy_fighter_diesel", "enemy_fighter_ww2", "zeppelin", "aerostat", "bomber", "ship",
         "convoy_bomber", "enemy_convoy_bomber", "training_target", "ally_fighter_ww1", "ally_fighter_diesel",
         "ally_fighter_ww2", "turret_gun", "lootbox",
+        "raider_fighter_ww1", "raider_fighter_diesel", "raider_fighter_ww2", "zeppelin_escort",
+        "bonus_attacker_ww1", "bonus_attacker_diesel", "bonus_attacker_ww2",
+        "ally_route_fighter_ww1", "ally_route_fighter_diesel", "ally_route_fighter_ww2",
     ];
 
     public static readonly string[] Icons = ["icon_coins", "icon_repair", "icon_weapon"];
@@ -28,6 +31,7 @@ public static class StandInAssets
         {
             config.TemplateLootbox, config.AlliesPhase_1, config.AlliesPhase_2, config.AlliesPhase_3,
             config.OstDogfightTemplate, config.OstEscortTemplate, config.OstAttackTemplate, config.OstDefensebTemplate,
+            AttackLevelLinks.CinematicKey,
         };
         foreach (var model in config.ListPlayerModels)
         {
@@ -41,7 +45,7 @@ public static class StandInAssets
 
         foreach (var key in templates)
         {
-            assets.Register(AssetKinds.Template, key, Plain(key));
+            assets.Register(AssetKinds.Template, key, Typed(key) ?? Plain(key));
         }
 
         foreach (var icon in Icons)
@@ -57,4 +61,12 @@ public static class StandInAssets
     public static AssetRegistry ForShipped() => For(ShippedConfig.Load());
 
     private static ObjectTemplate Plain(string key) => new(key, _ => { });
+
+    // The attack levels check that these keys carry their root components.
+    private static Template? Typed(string key) => key switch
+    {
+        "enemy_convoy_bomber" => new Template<EnemyConvoy>(key, root => root.AddComponent<EnemyConvoy>()),
+        AttackLevelLinks.CinematicKey => new Template<AttackLevelCinematic>(key, root => root.AddComponent<AttackLevelCinematic>()),
+        _ => null,
+    };
 }

@@ -35,8 +35,8 @@ public static class GameLayers
     /// <summary>What allied projectiles ray-cast against.</summary>
     public const int AlliesFireMask = 1 << Enemy;
 
-    /// <summary>What enemy projectiles ray-cast against; convoys and the base feel them by contact instead.</summary>
-    public const int EnemyFireMask = (1 << Player) | (1 << Allies);
+    /// <summary>What enemy projectiles ray-cast against: the player, allies and the escort convoys (the base feels them by contact).</summary>
+    public const int EnemyFireMask = (1 << Player) | (1 << Allies) | (1 << Convoy);
 
     private static readonly (int Layer, string Name)[] _names =
     [

@@ -1,3 +1,4 @@
+using Propwash.Content.Levels.Bonus;
 using Propwash.Content.Scenes.Main;
 using Propwash.Content.Ui.Hangar;
 using Propwash.Engine.Hud;
@@ -45,11 +46,13 @@ public static class InterfaceBuilder
         ui.ImageOverlay = OverlayPanelsBuilder.Overlay(scene, root);
         ui.EffectOverlayCurve = OverlayPanelsBuilder.OverlayCurve();
 
+        ui.GamePanelBonusLevel = BonusHudBuilder.Build(ctx, canvas);
+
         // The hangar's panels and its settings screen go above ours; the black overlay stays on top of all.
         HangarInterfaceBuilder.Build(ctx, ui, canvas);
-
-        // One settings screen: Esc or a focus loss in play opens the one the menu's button opens.
+        // One settings screen, the hangar's, opened from the menu, the HUD and the bonus HUD alike.
         ui.GamePanel.PanelSettings = ui.MenuPanel.PanelSettings;
+        ui.GamePanelBonusLevel.PanelSettings = ui.MenuPanel.PanelSettings;
         ui.ImageOverlay.Transform.SetAsLastSibling();
         return ui;
     }

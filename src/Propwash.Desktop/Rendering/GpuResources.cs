@@ -16,6 +16,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private readonly Dictionary<EngineMesh, Entry<RlMesh>> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, Entry<Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
+
+    // Textures a camera draws into: the GPU holds their picture, upside down as render targets are.
+    private readonly Dictionary<EngineTexture, Texture2D> _rendered = new(ReferenceEqualityComparer.Instance);
     // Sized up front: releasing is rare, and its first use should not allocate mid-game.
     private readonly List<object> _stale = new(32);
     private long _frame;
@@ -64,6 +67,11 @@ internal sealed unsafe class GpuResources : IDisposable
             return WhiteTexture;
         }
 
+        if (_rendered.TryGetValue(texture, out var drawn))
+        {
+            return drawn;
+        }
+
         if (_textures.TryGetValue(texture, out var entry))
         {
             if (entry.Version != texture.Version)
@@ -90,6 +98,22 @@ internal sealed unsafe class GpuResources : IDisposable
         entry.LastUsed = _frame;
         return entry.Resource;
     }
+
+    /// <summary>Makes <paramref name="texture"/> show what a camera drew into <paramref name="target"/>; null forgets it.</summary>
+    public void SetRendered(EngineTexture texture, Texture2D? target)
+    {
+        if (target is { } drawn)
+        {
+            _rendered[texture] = drawn;
+        }
+        else
+        {
+            _rendered.Remove(texture);
+        }
+    }
+
+    /// <summary>Whether the texture is a camera's picture, stored bottom row first.</summary>
+    public bool IsRendered(EngineTexture? texture) => texture is not null && _rendered.ContainsKey(texture);
 
     /// <summary>Once a frame: releases what has not been drawn for a while.</summary>
     public void EndFrame()

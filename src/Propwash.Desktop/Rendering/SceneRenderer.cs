@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly EffectPass _effects = new();
     private readonly WorldCanvasRenderer _worldCanvases = new();
+    private readonly CameraTextureRenderer _cameraTextures;
     private readonly RlMaterial _singleMaterial;
     private readonly RlMaterial _instancedMaterial;
     private readonly Dictionary<BatchKey, Batch> _batches = [];
@@ -63,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources resources)
     {
         _resources = resources;
+        _cameraTextures = new CameraTextureRenderer(resources);
         _single = LitShader.Load(instanced: false);
         _instanced = LitShader.Load(instanced: true);
         _singleMaterial = Raylib.LoadMaterialDefault();
@@ -82,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(World world, int renderWidth, int renderHeight)
     {
+        _cameraTextures.Render(world, this);
         _frame++;
         DrawCalls = 0;
         DrawnRenderers = 0;
@@ -93,16 +96,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        DrawView(world, camera, null, renderWidth, renderHeight, settings.FogColor, settings.Sky);
+    }
+
+    /// <summary>
+    /// Draws the scene as <paramref name="camera"/> sees it into the current target. With a
+    /// <paramref name="view"/> (a camera texture's camera, not the main one) every renderer is
+    /// tested against that camera itself, since visibility is only kept for the main camera.
+    /// </summary>
+    internal void DrawView(World world, Camera camera, Camera? view, int renderWidth, int renderHeight, Propwash.Engine.Color background, SkyMaterial? sky)
+    {
         var lighting = FrameLighting.From(world, camera);
         var aspect = (float)renderWidth / Math.Max(1, renderHeight);
         // Clearing also resets the depth buffer, which the sky pass does not touch.
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.FogColor));
-        if (settings.Sky is { } sky)
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(background));
+        if (sky is not null)
         {
             _sky.Draw(sky, camera, lighting, renderWidth, renderHeight, aspect);
         }
 
-        Collect(world, camera.Transform.Position);
+        Collect(world, camera.Transform.Position, view);
         Begin3D(camera, aspect);
         _single.SetFrame(lighting);
         _instanced.SetFrame(lighting);
@@ -114,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DropStaleBatches();
     }
 
-    private void Collect(World world, Vector3 cameraPosition)
+    private void Collect(World world, Vector3 cameraPosition, Camera? view)
     {
         _activeBatches.Clear();
         _transparentCount = 0;
@@ -123,7 +136,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var candidate = renderers[i];
-            if (!candidate.IsVisible || !candidate.Show || !candidate.Enabled)
+            if (!candidate.Show || !candidate.Enabled || !(view is null ? candidate.IsVisible : InView(view, candidate)))
             {
                 continue;
             }
@@ -162,6 +175,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.LastUsed = _frame;
             batch.Add(RaylibSpace.ToRaylib(renderer.Transform.LocalToWorld));
         }
+    }
+
+    private static bool InView(Camera view, Renderer renderer)
+    {
+        renderer.GetWorldBounds(out var centre, out var radius);
+        return view.IsInView(centre, radius);
     }
 
     private void AddTransparent(MeshRenderer renderer, float depth)
@@ -303,6 +322,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ReleaseMaterial(_singleMaterial);
         ReleaseMaterial(_instancedMaterial);
         _sky.Dispose();
+        _cameraTextures.Dispose();
         _single.Dispose();
         _instanced.Dispose();
     }

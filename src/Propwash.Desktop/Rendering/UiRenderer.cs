@@ -110,6 +110,12 @@ internal sealed unsafe class UiRenderer
 
         var texture = _resources.Get(command.Texture);
         var source = SourceRect(command, texture);
+        if (_resources.IsRendered(command.Texture))
+        {
+            // A camera's picture lies bottom row first.
+            source.Height = -source.Height;
+        }
+
         var tint = RaylibSpace.ToRaylib(command.Color);
         if (command.ImageType == ImageType.Filled && command.FillMethod == FillMethod.Radial360 && command.FillAmount < 1f)
         {

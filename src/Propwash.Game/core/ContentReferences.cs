@@ -52,12 +52,15 @@ internal static class ContentReferences
         if (file.Allies is { } allies)
         {
             Units(level, allies, "$.Allies", assets, errors);
+            UnitTemplateChecks.CheckAllies(level, assets, errors);
         }
 
         if (file.Convoys is { } convoys)
         {
             Units(level, convoys, "$.Convoys", assets, errors);
         }
+
+        AttackLevelReferences.Check(level, assets, errors);
 
         if (file.Defense is { } defense)
         {

@@ -46,9 +46,17 @@ internal readonly struct LevelBuilder(LevelAsset asset, IReadOnlyList<LevelField
             SpawnUnits(allies, level.ConteinerAllies, "$.Allies");
         }
 
+        Transform? convoysContainer = null;
         if (file.Convoys is { } convoys)
         {
-            SpawnUnits(convoys, Container("Convoys"), "$.Convoys");
+            convoysContainer = Container("Convoys");
+            SpawnUnits(convoys, convoysContainer, "$.Convoys");
+            ConvoyLevelLinks.Link(level, convoysContainer);
+        }
+
+        if (level is AttackLevel attackLevel)
+        {
+            AttackLevelLinks.Connect(attackLevel, convoysContainer, Assets);
         }
 
         var spawn = Scene.CreateObject("TrPointPlayerSpawn", root.Transform);
@@ -59,7 +67,7 @@ internal readonly struct LevelBuilder(LevelAsset asset, IReadOnlyList<LevelField
         level.ConteinerEffects = Container("ConteinerEffects");
         if (file.Defense is { } defense)
         {
-            Defense(defense);
+            Defense(defense, level);
         }
 
         root.AddComponent(level);
@@ -143,14 +151,16 @@ internal readonly struct LevelBuilder(LevelAsset asset, IReadOnlyList<LevelField
         return border;
     }
 
-    private void Defense(LevelDefense defense)
+    private void Defense(LevelDefense defense, Level level)
     {
-        Place(defense.Turret, root.Transform, "$.Defense.Turret");
+        var turret = Place(defense.Turret, root.Transform, "$.Defense.Turret");
         var spawner = Container("EnemySpawnerController");
+        var pathObjects = new List<SceneObject>(defense.Paths.Count);
         for (var i = 0; i < defense.Paths.Count; i++)
         {
             var path = defense.Paths[i];
             var pathObject = Scene.CreateObject($"Path {i}", spawner);
+            pathObjects.Add(pathObject);
             for (var w = 0; w < path.Waypoints.Count; w++)
             {
                 Scene.CreateObject($"Waypoint {w}", pathObject.Transform).Transform.Position = path.Waypoints[w].Position;
@@ -161,6 +171,11 @@ internal readonly struct LevelBuilder(LevelAsset asset, IReadOnlyList<LevelField
             {
                 Scene.CreateObject($"SpawnPoint {s}", spawnPoints.Transform).Transform.Position = path.SpawnPoints[s];
             }
+        }
+
+        if (level is BonusLevel bonus)
+        {
+            BonusLevelAssembly.Wire(bonus, turret.GetComponent<BonusEmplacement>(), spawner.SceneObject, pathObjects, defense, Assets);
         }
     }
 }

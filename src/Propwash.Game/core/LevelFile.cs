@@ -95,6 +95,10 @@ public sealed class LevelDefense
     public List<string> AttackerTemplates = [];
 
     public List<LevelAttackPath> Paths = [];
+
+    /// <summary>Seconds between the spawner's attempts to put an attacker on a free path.</summary>
+    [JsonOptional]
+    public float SpawnDelay = 2.5f;
 }
 
 /// <summary>One attack path: where attackers may appear, and the waypoints they shuttle along (the first is skipped).</summary>

@@ -10,9 +10,17 @@ public sealed class AudioEffectPlayBonusLevel : AudioEffectPlayAweke
     /// <summary>Chooses the clip without playing it.</summary>
     public override void Start()
     {
+        if (AudioSourceEffect is null || ListAudioClips.Count == 0 || !SoundController.IsSoundEnabled)
+        {
+            return;
+        }
+
+        AudioSourceEffect.Clip = ListAudioClips[Random.Range(0, ListAudioClips.Count)];
     }
 
     public void Play()
     {
+        Particle?.Play();
+        AudioSourceEffect?.Play();
     }
 }

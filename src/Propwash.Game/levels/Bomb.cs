@@ -8,7 +8,22 @@ public sealed class Bomb : Component, ITriggerEnter
 {
     public Template destroyEffect = null!;
 
-    public void OnTriggerEnter(Collider other)
+    private bool _isExploded;
+
+    public void OnTriggerEnter(Collider other) => Explode();
+
+    /// <summary>Spawns the blast where the bomb is and removes the bomb; only the first call counts.</summary>
+    public void Explode()
     {
+        if (_isExploded)
+        {
+            return;
+        }
+
+        _isExploded = true;
+
+        // Beside the bomb, under the level's effects, so that the blast goes with the level.
+        destroyEffect?.Instantiate(SceneObject.Scene, Transform.Position, System.Numerics.Quaternion.Identity, Transform.Parent);
+        World.Destroy(SceneObject);
     }
 }

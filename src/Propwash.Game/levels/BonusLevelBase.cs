@@ -15,11 +15,40 @@ public sealed class BonusLevelBase : Component, ITriggerEnter
     /// <summary>Explosion effects around the base.</summary>
     public List<AudioEffectPlayBonusLevel> baseEffects = [];
 
+    private int _enemyProjectileLayer = -2;
+
     public void OnTriggerEnter(Collider other)
     {
+        if (!GameController.IsGame)
+        {
+            return;
+        }
+
+        if (_enemyProjectileLayer == -2)
+        {
+            _enemyProjectileLayer = Layers.NameToLayer("EnemyProjectile");
+        }
+
+        if (other.SceneObject.Layer != _enemyProjectileLayer)
+        {
+            return;
+        }
+
+        PlayRandomEffect();
+        var slider = GameController.Controller?.UiController?.GamePanelBonusLevel?.hpSlider;
+        if (slider is not null && bonusLevel is not null)
+        {
+            slider.Value = bonusLevel.baseHpTemp;
+        }
     }
 
     public void PlayRandomEffect()
     {
+        if (baseEffects.Count == 0)
+        {
+            return;
+        }
+
+        baseEffects[Random.Range(0, baseEffects.Count)]?.Play();
     }
 }

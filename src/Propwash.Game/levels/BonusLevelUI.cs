@@ -18,14 +18,17 @@ public sealed class BonusLevelUI : Component
 
     public void Show()
     {
+        SceneObject.SetActive(true);
+        TextLevel?.SetPrefixed("LVL ", DataController.IndexCurrentLevel);
     }
 
-    public void Hide()
-    {
-    }
+    public void Hide() => SceneObject.SetActive(false);
 
     /// <summary>Opens the settings screen and pauses.</summary>
     public void OnClickSettings()
     {
+        PanelSettings?.Show();
+        // The settings screen releases its own pause when it closes.
+        Time.Pause(PanelSettings is null ? this : PanelSettings);
     }
 }

@@ -8,14 +8,18 @@ namespace Propwash.Game;
 /// </summary>
 public partial class ConvoyLevel : Level
 {
-    /// <summary>What raiders may attack: each convoy's hit body; Init adds the player.</summary>
+    /// <summary>What raiders may attack: each convoy's hit body; Init adds the player's platform.</summary>
     public List<Transform> levelTargets = [];
 
     /// <summary>The convoys still alive.</summary>
     public List<Convoy> convoys = [];
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     // Enemies still to be destroyed before the level is won.
     private int _enemiesCount;
-#pragma warning restore CS0169, CS0414
+
+    /// <summary>Enemies still to be destroyed before the level is won.</summary>
+    public int EnemiesCount => _enemiesCount;
+
+    /// <summary>Where the level's win and loss go; the game's own unless a test watches them.</summary>
+    public IEscortEnding Ending { get; set; } = GameEscortEnding.Instance;
 }

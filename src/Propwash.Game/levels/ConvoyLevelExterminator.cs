@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Rendering.Particles;
 
@@ -9,6 +10,10 @@ namespace Propwash.Game;
 /// </summary>
 public sealed class ConvoyLevelExterminator : Enemy
 {
+    // Break-off turns: pitch and yaw in degrees, each drawn from its own list.
+    private static readonly float[] _reversePitch = [45f, -45f, 0f, 0f];
+    private static readonly float[] _reverseYaw = [180f, -180f, 90f, -90f];
+
     public ConvoyLevelExterminator()
     {
         SpeedHorizontal = 1f;
@@ -53,14 +58,69 @@ public sealed class ConvoyLevelExterminator : Enemy
 
     public override void SetDamage(float dmg, string tagProgectile)
     {
+        Health -= dmg;
+        Bar?.barPharameters.healthBar?.SetDamage(Health);
+        UpdateDamageEffects();
+        if (tagProgectile == Constants.TAG_PLAYER_PROJECTILE)
+        {
+            // Through the controller, so the haptics switch and the pop's spacing hold here too.
+            HapticController.VibratePop();
+        }
+
+        if (Health <= 0f)
+        {
+            Kill();
+        }
     }
 
+    /// <summary>No route and no motor handling of its own: the raider keeps its designer speed and hunts the level's targets.</summary>
     public override void Init()
     {
+        smokeEffect?.SetActive(false);
+        TrEnemy = Transform;
+        IsLive = true;
+        Health = _maxHealth = DataController.HpExterminator;
+        IsAttack = false;
+        _speedHorizontalInFixUpdate = SpeedHorizontal * Time.FixedDeltaTime;
+        Bar?.Init(Health, this);
+        convoyLevel = GameController.Controller?.LevelController?.CurrentLevel as ConvoyLevel
+            ?? SceneObject.GetComponentInParent<ConvoyLevel>()!;
+        foreach (var gun in ListGunEnemy)
+        {
+            gun.Init(this);
+        }
+
+        if (convoyLevel is null)
+        {
+            Log.Error($"{Name}: a convoy raider outside an escort level has nothing to attack");
+            return;
+        }
+
+        attackTarget = GetTarget(true);
     }
 
     public override void FixedUpdateState()
     {
+        TrEnemy.Translate(new Vector3(0f, 0f, _speedHorizontalInFixUpdate));
+        SetRotate();
+        CheckAttack();
+        CheckWeypoint();
+        if (!attackTarget.IsAlive())
+        {
+            return;
+        }
+
+        var d = Vector3.Distance(TrEnemy.Position, attackTarget.Position);
+        if (endAttackDistance < d && d < startAttackDistance && !IsAttack)
+        {
+            StartAttack();
+            IsAttack = true;
+        }
+        else if (d <= endAttackDistance && !IsReverse)
+        {
+            StartRoutine(Reverse());
+            IsReverse = true;
+        }
     }
 
     public override void CheckAttack()
@@ -73,41 +133,133 @@ public sealed class ConvoyLevelExterminator : Enemy
 
     public override void SetRotate()
     {
+        if (IsReverse || !attackTarget.IsAlive())
+        {
+            return;
+        }
+
+        BankTurn.Toward(TrEnemy, planeTR, attackTarget.Position, SpeedChangeRotate);
     }
 
     public override void UpdateDamageEffects()
     {
+        float k;
+        if (Health == _maxHealth)
+        {
+            smokeEffect?.SetActive(false);
+            k = 0f;
+        }
+        else
+        {
+            k = _maxHealth > 0f ? 1f - (Health / _maxHealth) : 1f;
+            smokeEffect?.SetActive(true);
+        }
+
+        var config = GameSession.Current.Config;
+        var a = Math.Clamp(config.AlphaSmokeEffects.Evaluate(k), 0f, 1f);
+        var color = new Color(a, a, a, a);
+        foreach (var smoke in ListSmokeEffects)
+        {
+            smoke.StartColor = color;
+        }
     }
 
     public override void StartEffectsDeath()
     {
+        StopAllRoutines();
+        Bar?.barPharameters.healthBar?.HideHpBar();
+        StartRoutine(EffectDeath());
     }
 
     /// <summary>A target from the level's list: the nearest, or a random one.</summary>
-    public Transform GetTarget(bool isNearest) => Transform;
+    public Transform GetTarget(bool isNearest) => PickTarget(convoyLevel.levelTargets, Transform.Position, Random, isNearest);
 
+    /// <summary>A random entry seeds the choice; asking for the nearest, a later entry wins only when strictly nearer.</summary>
+    public static Transform PickTarget(List<Transform> targets, Vector3 from, Rng random, bool isNearest)
+    {
+        var candidate = targets[random.Range(0, targets.Count)];
+        if (!isNearest)
+        {
+            return candidate;
+        }
+
+        var best = Vector3.DistanceSquared(candidate.Position, from);
+        foreach (var target in targets)
+        {
+            var sqr = Vector3.DistanceSquared(target.Position, from);
+            if (sqr < best)
+            {
+                candidate = target;
+                best = sqr;
+            }
+        }
+
+        return candidate;
+    }
+
+    /// <summary>Arms the guns with the current target, once in the raider's life.</summary>
     public void StartAttack()
     {
+        if (IsAttack)
+        {
+            return;
+        }
+
+        foreach (var gun in ListGunEnemy)
+        {
+            gun._target = attackTarget;
+            gun._isDetectTarget = true;
+        }
     }
 
     public void MoveDeath()
     {
+        var step = Time.FixedDeltaTime;
+        TrEnemy.Translate(new Vector3(0f, 0f, _speedHorizontalInFixUpdate));
+        TrEnemy.Rotate(new Vector3(SpeedChangeRotateXEnemyDeath * step, SpeedChangeRotateYEnemyDeath * step, 0f));
+        planeTR?.Rotate(new Vector3(0f, 0f, SpeedChangeRotateZEnemyDeath * step));
     }
 
     /// <summary>The break-off turn.</summary>
     public IEnumerator<Wait> Reverse()
     {
-        yield break;
+        var pitch = _reversePitch[Random.Range(0, _reversePitch.Length)];
+        var yaw = _reverseYaw[Random.Range(0, _reverseYaw.Length)];
+        var elapsed = 0f;
+        while (elapsed < 1f)
+        {
+            var dt = Time.FrameDeltaTime;
+            Transform.Rotate(new Vector3(pitch * dt, yaw * dt, 0f));
+            elapsed += dt;
+            yield return Wait.NextFrame;
+        }
+
+        yield return Wait.Run(ReverseDelay());
     }
 
     /// <summary>The straight flight after a break-off, ending with a new random target.</summary>
     public IEnumerator<Wait> ReverseDelay()
     {
-        yield break;
+        yield return Wait.Seconds(delayAfterReverse);
+        attackTarget = GetTarget(false);
+        IsReverse = false;
     }
 
     public IEnumerator<Wait> EffectDeath()
     {
-        yield break;
+        var t = 0f;
+        var duration = Random.Range(TimeEffectDeathMin, TimeEffectDeathMax);
+        while (t < duration)
+        {
+            t += Time.FixedDeltaTime;
+            MoveDeath();
+            yield return Wait.FixedStep;
+        }
+
+        SceneObject.SetActive(false);
+        EffectDestroy?.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevelTransform());
     }
+
+    private Transform? CurrentLevelTransform() =>
+        (GameController.Controller?.LevelController?.CurrentLevel ?? (Level?)convoyLevel)?.Transform;
 }

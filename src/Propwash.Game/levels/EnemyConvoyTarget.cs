@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 
 namespace Propwash.Game;
@@ -21,18 +22,46 @@ public sealed class EnemyConvoyTarget : IHealth
 
     protected override void OnCreate()
     {
+        Init();
     }
 
     public override void SetDamage(float dmg, string tagProgectile)
     {
+        if (IsDead)
+        {
+            return;
+        }
+
+        health -= dmg;
+        bar?.barPharameters?.healthBar?.SetDamage(health);
+        if (health <= 0f)
+        {
+            Kill();
+        }
     }
 
     public override void Kill()
     {
+        // A wreck flown through again must not replay its blast or restart the convoy's fall.
+        if (IsDead)
+        {
+            return;
+        }
+
+        health = 0f;
+        IsDead = true;
+        destroyEffect?.Instantiate(SceneObject.Scene, Transform.Position, Quaternion.Identity, Transform);
+        enemyConvoy.CheckTargets();
+        bar?.SceneObject.SetActive(false);
+        targetToShoot?.SetActive(false);
+        smokeEffect?.SetActive(true);
     }
 
     /// <summary>Repeats the creation step.</summary>
     public void Init()
     {
+        health = DataController.HpMotorBomber;
+        bar?.Init(health);
+        smokeEffect?.SetActive(false);
     }
 }

@@ -16,5 +16,22 @@ public sealed class WeaponHeating : Component, IFixedUpdate
 
     public void FixedUpdate()
     {
+        if (heatingLight is null)
+        {
+            return;
+        }
+
+        var intensity = heatingLight.Intensity;
+        if (isHeating)
+        {
+            if (intensity < maxValue)
+            {
+                heatingLight.Intensity = intensity + heatingOnStep;
+            }
+        }
+        else if (intensity > 0f)
+        {
+            heatingLight.Intensity = intensity - heatingOffStep;
+        }
     }
 }

@@ -11,5 +11,12 @@ public sealed class BaseIndicators : Component
 
     protected override void OnCreate()
     {
+        if (GameController.Controller?.UiController?.indicatorRenderer is not { } renderer)
+        {
+            return;
+        }
+
+        indicatorOffScreen?.Renderers.Add(renderer);
+        indicatorOnScreen?.Renderers.Add(renderer);
     }
 }

@@ -31,39 +31,111 @@ public sealed class EnemyPilotController : Component, IUpdate
     /// <summary>True: the next showing is a threat; false: a death. The level controller reads it on kills.</summary>
     public bool _isFasePilotThreat;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private bool _isPlayAnimation;
     private float _timerPilot;
     private int _indexPilot;
     private bool _isActivePilotCabine;
-#pragma warning restore CS0169, CS0414
 
-    public void Init()
-    {
-    }
+    public void Init() => HidePanelWindow();
 
     public void StartGame()
     {
+        _isFasePilotThreat = true;
+        _isPlayAnimation = false;
+        _timerPilot = Random.Range(ShowPilotStartTimeMin, ShowPilotStartTimeMax);
+        _indexPilot = ListPilots.Count > 0 ? Random.Range(0, ListPilots.Count) : 0;
+        var level = GameController.Controller.LevelController.CurrentLevel;
+        _isActivePilotCabine = level is not null && level.LevelType != Level.TypeLevel.defense && GameData.IndexCompletedLevel != 0;
     }
 
     public void Update()
     {
+        if (!GameController.IsGame || !_isActivePilotCabine || !_isFasePilotThreat || _isPlayAnimation)
+        {
+            return;
+        }
+
+        _timerPilot -= Time.FrameDeltaTime;
+        if (_timerPilot <= 0f)
+        {
+            _timerPilot = Random.Range(ShowPilotTimeMin, ShowPilotTimeMax);
+            ShowPilotCabine();
+        }
     }
 
     public void ShowPilotCabine()
     {
+        var panel = GamePanel;
+        if (panel is not null && panel.SceneObject.ActiveInHierarchy)
+        {
+            panel.ShowPilotCabine();
+        }
+
+        _isPlayAnimation = true;
+        if (ListPilots.Count == 0)
+        {
+            return;
+        }
+
+        if (_isFasePilotThreat)
+        {
+            _indexPilot = Random.Range(0, ListPilots.Count);
+        }
+
+        for (var i = 0; i < ListPilots.Count; i++)
+        {
+            if (i != _indexPilot)
+            {
+                ListPilots[i].Hide();
+                continue;
+            }
+
+            var lines = _isFasePilotThreat ? ListAudioClipThreat : ListAudioClipDeath;
+            if (_isFasePilotThreat)
+            {
+                ListPilots[i].ShowAnimationThreat();
+            }
+            else
+            {
+                ListPilots[i].ShowAnimationDeath();
+            }
+
+            if (SoundController.IsSoundEnabled && AudioSourcePilot is not null && lines.Count > 0)
+            {
+                AudioSourcePilot.Clip = lines[Random.Range(0, lines.Count)];
+                AudioSourcePilot.Play();
+            }
+        }
     }
 
     public void KillEnemy()
     {
+        if (!_isFasePilotThreat)
+        {
+            ShowPilotCabine();
+        }
     }
 
     /// <summary>Ends a showing; the pilot animations call it when they end.</summary>
     public void HideilotCabine()
     {
+        HidePanelWindow();
+        _isPlayAnimation = false;
+        _isFasePilotThreat = !_isFasePilotThreat;
+        AudioSourcePilot?.Stop();
     }
 
-    public void PlayEffectExplosion()
+    public void PlayEffectExplosion() => EffectExplosion?.Play();
+
+    private static PanelGame? GamePanel => GameController.Controller.UiController?.GamePanel;
+
+    private static void HidePanelWindow()
     {
+        var panel = GamePanel;
+        if (panel is not null && panel.SceneObject.ActiveInHierarchy)
+        {
+            panel.StopAllRoutines();
+            panel.HidePilotCabine();
+        }
     }
 }

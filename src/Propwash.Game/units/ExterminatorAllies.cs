@@ -35,63 +35,131 @@ public sealed class ExterminatorAllies : Allies
     /// <summary>Closer than this to the attacked enemy the attack ends.</summary>
     public float EvasionDistance = 50f;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private float _timerDelayAttack;
     private float _timerDelaySearchEnemy = 0f;
     private float _timerStopAttack;
-#pragma warning restore CS0169, CS0414
 
     public override void Init()
     {
+        SetTimerDelayAttack();
+        SetTimerStopAttack();
+        GoParrentSmokeEffects?.SetActive(false);
+        base.Init();
     }
 
     public override void FixedUpdateState()
     {
-    }
-
-    public override void CheckAttack()
-    {
+        _timerDelayAttack -= Time.FixedDeltaTime;
+        base.FixedUpdateState();
     }
 
     public override void CheckWeypoint()
     {
     }
 
-    public override void SetRotate()
+    public void StopAttack()
     {
+        ReleaseGuns();
+        IsAttack = false;
+        _trTarget = TargetWaypoint;
+        SetTimerDelayAttack();
     }
 
-    public override void UpdateDamageEffects()
+    public override void CheckAttack()
     {
+        var dt = Time.FixedDeltaTime;
+        if (!IsAttack)
+        {
+            if (_timerDelayAttack > 0f)
+            {
+                return;
+            }
+
+            if (_timerDelaySearchEnemy > 0f)
+            {
+                _timerDelaySearchEnemy -= dt;
+                return;
+            }
+
+            var enemy = FindEnemyNearPlayer();
+            if (enemy is null)
+            {
+                _timerDelaySearchEnemy = SearchInterval;
+                return;
+            }
+
+            _targetEnemy = enemy;
+            _trTarget = enemy.Transform;
+            AimGuns(_trTarget);
+            IsAttack = true;
+            TimeDetect = Time.GameTime;
+            SetTimerStopAttack();
+            return;
+        }
+
+        if (_targetEnemy is not null && _targetEnemy.IsLive && _trTarget is not null)
+        {
+            var d = GameController.Controller.Config.SqrDistanceToDistance.Evaluate(SpaceMath.SqrDistance(_trTarget.Position, TrAllies.Position));
+            if (d >= EvasionDistance)
+            {
+                _timerStopAttack -= dt;
+                if (_timerStopAttack > 0f)
+                {
+                    return;
+                }
+            }
+        }
+
+        StopAttack();
     }
+
+    public override void SetRotate()
+    {
+        base.SetRotate();
+        if (_trTarget is not null)
+        {
+            FighterManeuvers.RollModel(TrAllies, TrModelExterminator, _trTarget.Position, SpeedChangeRotateModel);
+        }
+    }
+
+    public override void UpdateDamageEffects() => ShowDamageSmoke(GoParrentSmokeEffects, ListSmokeEffects);
 
     public override void StartEffectsDeath()
     {
+        StopAllRoutines();
+        StartRoutine(EffectDeath());
     }
 
     public void SetTarget(Transform trTargetPoint)
     {
+        TargetWaypoint = trTargetPoint;
+        _trTarget = trTargetPoint;
     }
 
-    public void StopAttack()
-    {
-    }
+    public void SetTimerDelayAttack() => _timerDelayAttack = Random.Range(TimeDelayAttackMin, TimeDelayAttackMax);
 
-    public void SetTimerDelayAttack()
-    {
-    }
-
-    public void SetTimerStopAttack()
-    {
-    }
+    public void SetTimerStopAttack() => _timerStopAttack = Random.Range(TimeStopAttackMin, TimeStopAttackMax);
 
     /// <summary>The death dive, ending in the explosion.</summary>
     public IEnumerator<Wait> EffectDeath()
     {
-        yield break;
+        var duration = Random.Range(TimeEffectDeathMin, TimeEffectDeathMax);
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            elapsed += Time.FixedDeltaTime;
+            MoveDeath();
+            yield return Wait.Seconds(Time.FixedDeltaTime);
+        }
+
+        SceneObject.SetActive(false);
+        EffectDestroy?.Instantiate(SceneObject.Scene, TrAllies.Position, TrAllies.Rotation, GameController.Controller.LevelController.CurrentLevel.Transform);
     }
 
-    public void MoveDeath()
-    {
-    }
+    public void MoveDeath() =>
+        FighterManeuvers.Dive(TrAllies, TrModelExterminator, _speedHorizontalInFixUpdate, Time.FixedDeltaTime,
+            SpeedChangeRotateXEnemyDeath, SpeedChangeRotateYEnemyDeath, SpeedChangeRotateZEnemyDeath);
+
+    // Seconds before an ally that found nothing searches again.
+    private const float SearchInterval = 0.5f;
 }

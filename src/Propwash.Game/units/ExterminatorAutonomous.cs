@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Rendering.Particles;
 
@@ -39,53 +40,155 @@ public class ExterminatorAutonomous : Enemy
     public float SpeedChangeRotateYEnemyDeath = 1f;
     public float SpeedChangeRotateZEnemyDeath = 30f;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private float _timerDelayAttack;
     private float _timerChangeWaypoint;
     private Transform? _trTarget;
-#pragma warning restore CS0169, CS0414
 
     public override void Init()
     {
+        _timerDelayAttack = TimeDelayAttackMin;
+        GoParrentSmokeEffects?.SetActive(false);
+        base.Init();
+        UpdateTimerChangeWaypoint();
+        PointTargetToShoot?.OnDinamicPosition();
     }
 
     public override void FixedUpdateState()
     {
+        var dt = Time.FixedDeltaTime;
+        _timerDelayAttack -= dt;
+        _timerChangeWaypoint -= dt;
+        base.FixedUpdateState();
     }
 
     public override void CheckAttack()
     {
+        if (!IsAttackToPlayer)
+        {
+            if (RequiresSight && (ListTargetToShoot.Count == 0 || !ListTargetToShoot[0].IsBecameVisible))
+            {
+                return;
+            }
+
+            if (_timerDelayAttack > 0f)
+            {
+                return;
+            }
+
+            _trTarget = CurrentLevel.GetNearestFriendlyUnit(TrEnemy.Position, out var sq);
+            if (_distanceAttack > sq && _trTarget is not null)
+            {
+                IsAttackToPlayer = true;
+                TimeDetectPlayer = Time.GameTime;
+                TargetWaypoint = _trTarget.Position;
+                UpdateTimerChangeWaypoint();
+                for (var i = 0; i < ListGunEnemy.Count; i++)
+                {
+                    ListGunEnemy[i]._target = _trTarget;
+                    ListGunEnemy[i]._isDetectTarget = true;
+                }
+            }
+
+            return;
+        }
+
+        if (_trTarget is null)
+        {
+            _timerChangeWaypoint = 0f;
+            return;
+        }
+
+        var d = GameController.Controller.Config.SqrDistanceToDistance.Evaluate(SpaceMath.SqrDistance(_trTarget.Position, TrEnemy.Position));
+        if (d > EvasionDistance)
+        {
+            TargetWaypoint = _trTarget.Position;
+        }
+        else
+        {
+            _timerChangeWaypoint = 0f;
+        }
     }
 
     public override void CheckWeypoint()
     {
+        if (_timerChangeWaypoint > 0f)
+        {
+            return;
+        }
+
+        if (ListWaypoints.Count > 0)
+        {
+            _indexTargetWaypoint++;
+            if (_indexTargetWaypoint >= ListWaypoints.Count)
+            {
+                _indexTargetWaypoint = 0;
+            }
+
+            TargetWaypoint = ListWaypoints[_indexTargetWaypoint].Position;
+        }
+
+        UpdateTimerChangeWaypoint();
+        if (IsAttackToPlayer)
+        {
+            IsAttackToPlayer = false;
+            _timerDelayAttack = Random.Range(TimeDelayAttackMin, TimeDelayAttackMax);
+            for (var i = 0; i < ListGunEnemy.Count; i++)
+            {
+                ListGunEnemy[i]._isDetectTarget = false;
+            }
+        }
     }
 
     public override void SetRotate()
     {
+        base.SetRotate();
+        FighterManeuvers.RollModel(TrEnemy, TrModelExterminator, TargetWaypoint, SpeedChangeRotateModel);
     }
 
     public override void UpdateDamageEffects()
     {
+        var isFull = Health == _maxHealth;
+        var t = isFull ? 0f : 1f - (Health / _maxHealth);
+        var alpha = GameController.Controller.Config.AlphaSmokeEffects.Evaluate(t);
+        FighterManeuvers.ShowSmoke(GoParrentSmokeEffects, ListSmokeEffects, isFull, alpha);
     }
 
     public override void StartEffectsDeath()
     {
+        StopAllRoutines();
+        StartRoutine(EffectDeath());
     }
 
     /// <summary>Time a straight flight to the current steering point would take.</summary>
     public virtual void UpdateTimerChangeWaypoint()
     {
+        _timerChangeWaypoint = SpeedHorizontal > 0f
+            ? Vector3.Distance(TargetWaypoint, TrEnemy.Position) / SpeedHorizontal
+            : float.PositiveInfinity;
     }
 
     /// <summary>The death dive, ending in the explosion.</summary>
     public IEnumerator<Wait> EffectDeath()
     {
-        yield break;
+        var duration = Random.Range(TimeEffectDeathMin, TimeEffectDeathMax);
+        var elapsed = 0f;
+        FighterManeuvers.HideAll(ListDisableSceneObject);
+        while (elapsed < duration)
+        {
+            elapsed += Time.FixedDeltaTime;
+            MoveDeath();
+            yield return Wait.Seconds(Time.FixedDeltaTime);
+        }
+
+        SceneObject.SetActive(false);
+        EffectDestroy?.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
     }
 
     /// <summary>One step of the death dive.</summary>
-    public void MoveDeath()
-    {
-    }
+    public void MoveDeath() =>
+        FighterManeuvers.Dive(TrEnemy, TrModelExterminator, _speedHorizontalInFixUpdate, Time.FixedDeltaTime,
+            SpeedChangeRotateXEnemyDeath, SpeedChangeRotateYEnemyDeath, SpeedChangeRotateZEnemyDeath);
+
+    // Unlike the standard fighter it attacks whether or not it is on screen.
+    private static bool RequiresSight => false;
 }

@@ -29,41 +29,80 @@ public sealed class GunAllies : IHealth, IUpdate
     public bool _isDetectTarget;
     public Transform? _target;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private Transform? _parentEffects;
-#pragma warning restore CS0169, CS0414
 
     public override void SetDamage(float dmg, string tagProgectile)
     {
+        Health -= dmg;
+        if (Health <= 0f)
+        {
+            Kill();
+        }
     }
 
     public override void Kill()
     {
+        if (!IsLive)
+        {
+            Log.Info("попытка повторно уничтожить пушку");
+            return;
+        }
+
+        IsLive = false;
+        StopAllRoutines();
+        if (IsDestroyedeGun)
+        {
+            GunLooks.ShowWreck(this, GoLiveGun, GoDestroyedeGun, EffectDestroy, TrGun);
+        }
     }
 
     /// <summary>Arms the gun and starts its firing routine; the carrying ally calls it.</summary>
     public void Init()
     {
+        IsLive = true;
+        _isDetectTarget = false;
+        _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
+        StopAllRoutines();
+        StartRoutine(Shooting());
     }
 
     public void Update()
     {
+        if (IsAutoAim && _isDetectTarget)
+        {
+            SetRotate();
+        }
     }
 
     public void SetTarget(Transform? target)
     {
+        if (target is null)
+        {
+            return;
+        }
+
+        _target = target;
+        _isDetectTarget = true;
+        TimeDetectPlayer = Time.GameTime;
     }
 
-    public void Stop()
-    {
-    }
+    public void Stop() => _isDetectTarget = false;
 
-    public void SetRotate()
-    {
-    }
+    public void SetRotate() => GunLooks.TurnModel(TrModelGun, _target, SpeedChangeRotate);
 
     public IEnumerator<Wait> Shooting()
     {
-        yield break;
+        while (true)
+        {
+            if (_isDetectTarget && GameController.IsGame && _target is not null
+                && Time.GameTime - TimeDetectPlayer > OffsetTimeShooting
+                && TemplateProjectiles is not null
+                && GunLooks.InsideCone(TrGun, _target, MaxAngle))
+            {
+                TemplateProjectiles.Spawn(SceneObject.Scene, TrPointSpawnProjectile.Position, TrPointSpawnProjectile.Rotation, _parentEffects);
+            }
+
+            yield return Wait.Seconds(TimeShooting);
+        }
     }
 }

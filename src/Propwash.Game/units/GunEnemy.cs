@@ -52,56 +52,102 @@ public sealed class GunEnemy : IHealth, IStart, IUpdate
     public SceneObject GoDestroyedeGun = null!;
     public Template EffectDestroy = null!;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private int _indexProgectile;
-#pragma warning restore CS0169, CS0414
 
     // Carriers may write these two directly, with the effect of SetTarget and Stop.
     public bool _isDetectTarget;
     public Transform? _target;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private Transform? _parentEffects;
 
     // The carrier; its TimeDetectPlayer times the first shot.
     private Enemy? _parrentEnemy;
-#pragma warning restore CS0169, CS0414
 
     public override void SetDamage(float dmg, string tagProgectile)
     {
+        Health -= dmg;
+        Bar?.barPharameters.healthBar.SetDamage(Health);
+        if (Health <= 0f)
+        {
+            Kill();
+        }
     }
 
     public override void Kill()
     {
+        if (!IsLive)
+        {
+            Log.Info("попытка повторно уничтожить пушку");
+            return;
+        }
+
+        IsLive = false;
+        Bar?.barPharameters.healthBar.HideHpBar();
+        StopAllRoutines();
+        GameController.Controller.LevelController.AddBoosterCounter(BoosterCounter);
+        if (IsDestroyedeGun)
+        {
+            GunLooks.ShowWreck(this, GoLiveGun, GoDestroyedeGun, EffectDestroy, TrGun);
+        }
     }
 
     public void Init(Enemy parrentEnemy)
     {
+        _parrentEnemy = parrentEnemy;
+        _isDetectTarget = false;
+        _indexProgectile = 0;
+        IsLive = true;
+        _parentEffects = parrentEnemy.CurrentLevel.ConteinerEffects;
     }
 
     public void Start()
     {
+        StartRoutine(Shooting());
+        Bar?.Init(Health);
     }
 
     public void Update()
     {
+        if (IsAutoAim && _isDetectTarget)
+        {
+            SetRotate();
+        }
     }
 
     public void SetTarget(Transform? target)
     {
+        if (target is null)
+        {
+            return;
+        }
+
+        _target = target;
+        _isDetectTarget = true;
     }
 
-    public void Stop()
-    {
-    }
+    public void Stop() => _isDetectTarget = false;
 
-    public void SetRotate()
-    {
-    }
+    public void SetRotate() => GunLooks.TurnModel(TrModelGun, _target, SpeedChangeRotate);
 
     /// <summary>The firing rhythm; runs until the gun's routines stop.</summary>
     public IEnumerator<Wait> Shooting()
     {
-        yield break;
+        while (true)
+        {
+            if (_isDetectTarget && GameController.IsGame && _target is not null && _parrentEnemy is not null
+                && Time.GameTime - _parrentEnemy.TimeDetectPlayer > OffsetTimeShooting
+                && ListProjectiles.Count > 0
+                && GunLooks.InsideCone(TrGun, _target, MaxAngle))
+            {
+                ListProjectiles[_indexProgectile].Spawn(SceneObject.Scene, TrPointSpawnProjectile.Position, TrPointSpawnProjectile.Rotation, _parentEffects);
+                _indexProgectile++;
+                if (_indexProgectile >= ListProjectiles.Count)
+                {
+                    _indexProgectile = 0;
+                }
+            }
+
+            yield return Wait.Seconds(TimeShooting);
+        }
     }
 }

@@ -20,26 +20,92 @@ public sealed class HealthBar : Component
     /// <summary>Seconds the bar stays after the trailing slider starts to catch up.</summary>
     public float HideDelay;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private float _showDamageDelay;
     private float _hideDelay;
-#pragma warning restore CS0169, CS0414
 
     public void Init(float hpValue)
     {
+        sliderParent?.SetActive(false);
+        SetFull(hpSlider, hpValue);
+        SetFull(damageSlider, hpValue);
     }
 
     /// <summary>Shows the bar eased to the new health; values of 0 or less are ignored.</summary>
     public void SetDamage(float hpValue)
     {
+        if (hpValue <= 0f)
+        {
+            return;
+        }
+
+        StopAllRoutines();
+        sliderParent?.SetActive(true);
+        _showDamageDelay = ShowDamageDelay;
+        _hideDelay = HideDelay;
+        ChangeSliderValue(hpSlider, hpValue, EaseSeconds);
+        StartRoutine(Delay());
     }
 
-    public void HideHpBar()
-    {
-    }
+    public void HideHpBar() => sliderParent?.SetActive(false);
 
-    /// <summary>Eases the slider to the value over the given seconds.</summary>
+    /// <summary>Eases the slider to the value over the given seconds; with no time at all it is set at once.</summary>
     public void ChangeSliderValue(Slider slider, float hpValue, float time)
     {
+        if (slider is null)
+        {
+            return;
+        }
+
+        if (time <= 0f)
+        {
+            slider.Value = hpValue;
+            return;
+        }
+
+        StartRoutine(Ease(slider, hpValue, time));
     }
+
+    private IEnumerator<Wait> Ease(Slider slider, float target, float seconds)
+    {
+        var elapsed = 0f;
+        while (elapsed < seconds)
+        {
+            elapsed += Time.FrameDeltaTime;
+            var value = slider.Value;
+            slider.Value = value + ((target - value) * MathF.Min(elapsed / seconds, 1f));
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> Delay()
+    {
+        while (_showDamageDelay > 0f)
+        {
+            _showDamageDelay -= Time.FrameDeltaTime;
+            yield return Wait.NextFrame;
+        }
+
+        ChangeSliderValue(damageSlider, hpSlider.Value, EaseSeconds);
+        while (_hideDelay > 0f)
+        {
+            _hideDelay -= Time.FrameDeltaTime;
+            yield return Wait.NextFrame;
+        }
+
+        sliderParent?.SetActive(false);
+    }
+
+    private static void SetFull(Slider? slider, float hp)
+    {
+        if (slider is null)
+        {
+            return;
+        }
+
+        slider.MaxValue = hp;
+        slider.Value = hp;
+    }
+
+    // Both sliders close their gap over one second.
+    private const float EaseSeconds = 1f;
 }

@@ -20,24 +20,27 @@ public sealed class Lootboxes : IHealth, IStart, IUpdate
     /// <summary>Coins paid when the box bursts.</summary>
     public float Reward = 100f;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     // Set by the first Kill; while set, Kill does nothing.
     private bool _isLive;
-#pragma warning restore CS0169, CS0414
 
-    public override void SetDamage(float dmg, string tagProgectile)
-    {
-    }
+    public override void SetDamage(float dmg, string tagProgectile) => Kill();
 
     public override void Kill()
     {
+        if (_isLive)
+        {
+            return;
+        }
+
+        _isLive = true;
+        SceneObject.SetActive(false);
+        var level = GameController.Controller.LevelController.CurrentLevel;
+        EffectDestroy?.Instantiate(SceneObject.Scene, TrLootbox.Position, TrLootbox.Rotation, level.ConteinerEffects);
+        level.AddReward(Reward);
+        GameController.Controller.Player?.PlayEfffetBoostMany();
     }
 
-    public void Start()
-    {
-    }
+    public void Start() => _isLive = false;
 
-    public void Update()
-    {
-    }
+    public void Update() => TrLootbox.Translate(VectorMove * Time.FrameDeltaTime, Space.Self);
 }

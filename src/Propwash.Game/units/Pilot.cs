@@ -11,13 +11,15 @@ public sealed class Pilot : Component
 
     public void ShowAnimationThreat()
     {
+        SceneObject.SetActive(true);
+        animator.SetTrigger(Constants.ANIMATION_TAG_THREAT);
     }
 
     public void ShowAnimationDeath()
     {
+        SceneObject.SetActive(true);
+        animator.SetTrigger(Constants.ANIMATION_TAG_DEATH);
     }
 
-    public void Hide()
-    {
-    }
+    public void Hide() => SceneObject.SetActive(false);
 }

@@ -14,9 +14,7 @@ public sealed class Ship : Enemy
     /// <summary>Radius around the current waypoint at which the next one is taken.</summary>
     public float MinDistanceToWeypoint = 10f;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private float _minDistanceToWeypoint;
-#pragma warning restore CS0169, CS0414
 
     /// <summary>Drift velocity in the ship's own frame while sinking, units per second.</summary>
     public Vector3 DirectionMoveDeath = Vector3.Zero;
@@ -35,47 +33,93 @@ public sealed class Ship : Enemy
     /// <summary>Length of the sinking, seconds.</summary>
     public float TimeEffectDeath = 2f;
 
-#pragma warning disable CS0169, CS0414 // Used by the bodies still to be written.
     private Transform? _trTarget;
 
     // The route flattened to the ship's own height at Init.
-    private List<Vector3> _listWaypoints = [];
-#pragma warning restore CS0169, CS0414
+    private readonly List<Vector3> _listWaypoints = [];
 
     public override void Init()
     {
+        _minDistanceToWeypoint = MinDistanceToWeypoint * MinDistanceToWeypoint;
+        GoParrentSmokeEffects?.SetActive(false);
+        base.Init();
+        var height = TrEnemy.Position.Y;
+        _listWaypoints.Clear();
+        for (var i = 0; i < ListWaypoints.Count; i++)
+        {
+            var point = ListWaypoints[i].Position;
+            _listWaypoints.Add(new Vector3(point.X, height, point.Z));
+        }
+
+        if (_listWaypoints.Count > 0)
+        {
+            TargetWaypoint = _listWaypoints[_indexTargetWaypoint];
+        }
     }
 
-    public override void FixedUpdateState()
-    {
-    }
+    public override void FixedUpdateState() => base.FixedUpdateState();
 
-    public override bool IsBecameVisible() => false;
+    public override bool IsBecameVisible() => base.IsBecameVisible();
 
-    public override void CheckAttack()
-    {
-    }
+    public override void CheckAttack() => LargeUnitAttack.Check(this, _distanceAttack, ref _trTarget);
 
     public override void CheckWeypoint()
     {
+        if (_listWaypoints.Count == 0 || SpaceMath.SqrDistance(TargetWaypoint, TrEnemy.Position) >= _minDistanceToWeypoint)
+        {
+            return;
+        }
+
+        _indexTargetWaypoint++;
+        if (_indexTargetWaypoint >= _listWaypoints.Count)
+        {
+            _indexTargetWaypoint = 0;
+        }
+
+        TargetWaypoint = _listWaypoints[_indexTargetWaypoint];
     }
 
     public override void UpdateDamageEffects()
     {
+        var isFull = Health == _maxHealth;
+        var t = isFull ? 0f : 1f - (Health / _maxHealth);
+        var alpha = GameController.Controller.Config.AlphaSmokeEffects.Evaluate(t);
+        FighterManeuvers.ShowSmoke(GoParrentSmokeEffects, ListSmokeEffects, isFull, alpha);
     }
 
     public override void StartEffectsDeath()
     {
+        StopAllRoutines();
+        StartRoutine(EffectDeath());
     }
 
     /// <summary>The explosion, then the sinking; the ship is hidden at its end.</summary>
     public IEnumerator<Wait> EffectDeath()
     {
-        yield break;
+        var elapsed = 0f;
+        EffectDestroy?.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        FighterManeuvers.HideAll(ListDisableSceneObject);
+        // The hull takes its own copy of the material, so sister ships stay painted.
+        if (MrShip?.Material is { } hull)
+        {
+            hull.Color = new Color(0f, 0f, 0f, 1f);
+        }
+
+        while (elapsed < TimeEffectDeath)
+        {
+            elapsed += Time.FrameDeltaTime;
+            MoveDeath();
+            yield return Wait.NextFrame;
+        }
+
+        SceneObject.SetActive(false);
     }
 
     /// <summary>One frame of the sinking.</summary>
     public void MoveDeath()
     {
+        var dt = Time.FrameDeltaTime;
+        TrEnemy.Translate(DirectionMoveDeath * dt, Space.Self);
+        TrEnemy.Rotate(SpeedDeathChangeRotate * dt, Space.Self);
     }
 }

@@ -44,38 +44,73 @@ public class Zeppelin : Enemy
 
     public override void Init()
     {
+        _minDistanceToWeypoint = MinDistanceToWeypoint * MinDistanceToWeypoint;
+        GoParrentSmokeEffects?.SetActive(false);
+        GoDeathModel?.SetActive(false);
+        base.Init();
     }
 
-    public override void FixedUpdateState()
-    {
-    }
+    public override void FixedUpdateState() => base.FixedUpdateState();
 
-    public override bool IsBecameVisible() => false;
+    public override bool IsBecameVisible() => base.IsBecameVisible();
 
-    public override void CheckAttack()
-    {
-    }
+    public override void CheckAttack() => LargeUnitAttack.Check(this, _distanceAttack, ref _trTarget);
 
     public override void CheckWeypoint()
     {
+        if (ListWaypoints.Count == 0 || SpaceMath.SqrDistance(TargetWaypoint, TrEnemy.Position) >= _minDistanceToWeypoint)
+        {
+            return;
+        }
+
+        _indexTargetWaypoint++;
+        if (_indexTargetWaypoint >= ListWaypoints.Count)
+        {
+            _indexTargetWaypoint = 0;
+        }
+
+        TargetWaypoint = ListWaypoints[_indexTargetWaypoint].Position;
     }
 
     public override void UpdateDamageEffects()
     {
+        var isFull = Health == _maxHealth;
+        var t = isFull ? 0f : 1f - (Health / _maxHealth);
+        var alpha = GameController.Controller.Config.AlphaSmokeEffects.Evaluate(t);
+        FighterManeuvers.ShowSmoke(GoParrentSmokeEffects, ListSmokeEffects, isFull, alpha);
     }
 
     public override void StartEffectsDeath()
     {
+        StopAllRoutines();
+        StartRoutine(EffectDeath());
     }
 
     /// <summary>The explosion, then the fall; the unit is hidden at its end.</summary>
     public IEnumerator<Wait> EffectDeath()
     {
-        yield break;
+        var duration = Random.Range(TimeEffectDeathMin, TimeEffectDeathMax);
+        var elapsed = 0f;
+        EffectDestroy?.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        FighterManeuvers.HideAll(ListDisableSceneObject);
+        GoDeathModel?.SetActive(true);
+        while (elapsed < duration)
+        {
+            elapsed += Time.FixedDeltaTime;
+            MoveDeath();
+            yield return Wait.Seconds(Time.FixedDeltaTime);
+        }
+
+        SceneObject.SetActive(false);
     }
 
     /// <summary>One step of the death fall.</summary>
     public void MoveDeath()
     {
+        var dt = Time.FixedDeltaTime;
+        TrEnemy.Translate(DirectionMoveDeath * dt, Space.Self);
+
+        // Yaw and roll are per step by design; only the pitch is a rate.
+        TrEnemy.Rotate(new Vector3(SpeedChangeRotateXEnemyDeath * dt, SpeedChangeRotateYEnemyDeath, SpeedChangeRotateZEnemyDeath), Space.Self);
     }
 }

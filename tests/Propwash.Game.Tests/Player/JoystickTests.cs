@@ -3,7 +3,7 @@ using Propwash.Engine;
 using Propwash.Engine.Testing;
 using Propwash.Engine.Ui;
 
-namespace Propwash.Game.Tests.Player;
+namespace Propwash.Game.Tests.Aircraft;
 
 /// <summary>The steering joystick under simulated pointer and virtual-stick input, headless, at a fixed frame time.</summary>
 public sealed class JoystickTests

@@ -1,0 +1,52 @@
+using Propwash.Engine;
+using Propwash.Engine.Rendering;
+using Raylib_cs;
+using EngineTexture = Propwash.Engine.Rendering.Texture;
+
+namespace Propwash.Desktop.Rendering;
+
+/// <summary>
+/// Draws the view of every live camera texture into a render target of its size, before the
+/// frame's own scene and interface, and lets the interface show that target wherever the camera
+/// texture's picture is used.
+/// </summary>
+internal sealed class CameraTextureRenderer(GpuResources resources) : IDisposable
+{
+    private readonly Dictionary<EngineTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+
+    public void Render(World world, SceneRenderer scene)
+    {
+        var live = CameraTexture.LiveIn(world);
+        for (var i = 0; i < live.Count; i++)
+        {
+            var view = live[i];
+            if (view.Camera is not { } camera || !camera.Enabled || !camera.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var texture = view.Target;
+            if (!_targets.TryGetValue(texture, out var target))
+            {
+                target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+                _targets.Add(texture, target);
+                resources.SetRendered(texture, target.Texture);
+            }
+
+            Raylib.BeginTextureMode(target);
+            scene.DrawView(world, camera, camera, texture.Width, texture.Height, view.Background, null);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, target) in _targets)
+        {
+            resources.SetRendered(texture, null);
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        _targets.Clear();
+    }
+}
