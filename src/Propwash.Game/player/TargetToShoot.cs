@@ -1,5 +1,6 @@
 using System.Numerics;
 using Propwash.Engine;
+using Propwash.Engine.Rendering;
 
 namespace Propwash.Game;
 
@@ -27,9 +28,20 @@ public sealed class TargetToShoot : Component, IStart, IVisibilityListener
     /// <summary>Forward distance per physics step asked of the player.</summary>
     public float CorrectSpeed;
 
+    // An aim point is an empty object: without a renderer of its own nothing would ever tell it it
+    // is on screen, and the weapons would never choose it. A renderer with no mesh draws nothing and
+    // is tested as the point itself.
+    protected override void OnCreate()
+    {
+        if (SceneObject.GetComponent<Renderer>() is null)
+        {
+            SceneObject.AddComponent<MeshRenderer>();
+        }
+    }
+
     public void Start()
     {
-        if (GameController.Controller?.LevelController?.CurrentLevel is { } level)
+        if (GameSession.Current.Controller?.LevelController?.CurrentLevel is { } level)
         {
             level.ListTargetToShoot.Add(this);
         }
