@@ -31,7 +31,8 @@ public sealed class AutopilotPlayTests
         Assert.Equal(1, data.IndexCabin);
         Assert.Equal(balanceAtWin - model.ListParametersCabin[1].Price, GameData.Balance, 3);
         Assert.Equal(1, GameData.NumberAttempts);
-        Assert.False(DataController.TutorialUpgardeCompleted);
+        // A purchase on the upgrade panel counts as the upgrade tutorial done, guided or not.
+        Assert.True(DataController.TutorialUpgardeCompleted);
         Assert.False(DataController.TutorialPlaneCompleted);
         Assert.Equal(run.Bot.Finished.Count + 1, run.Analytics.Events.Count(e => e.Name == "game_started"));
     }
