@@ -30,7 +30,7 @@ public sealed class CommandLineTests
     public void Every_option_reaches_the_host()
     {
         var (code, _, error) = Run("--data-dir", "/tmp/x", "--frames", "300", "--seed", "-7",
-            "--screenshot", "shot.png", "--debug", "--stats", "--frame-cap", "0");
+            "--screenshot", "shot.png", "--debug", "--stats", "--frame-cap", "0", "--autopilot", "--levels", "5");
 
         Assert.True(code == 0, error);
         Assert.Equal(new HostOptions
@@ -42,6 +42,8 @@ public sealed class CommandLineTests
             Debug = true,
             Stats = true,
             FrameCap = 0,
+            Autopilot = true,
+            Levels = 5,
         }, _played);
     }
 
@@ -59,6 +61,10 @@ public sealed class CommandLineTests
     [InlineData("--frames")]
     [InlineData("--seed", "1.5")]
     [InlineData("--frame-cap", "-1")]
+    [InlineData("--levels", "0")]
+    [InlineData("--levels", "five")]
+    [InlineData("--levels")]
+    [InlineData("--autopilot", "yes-please")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("extra-word")]
     public void A_bad_command_line_prints_the_problem_and_the_usage_and_exits_2(params string[] args)
@@ -79,6 +85,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "-99999999999" }, "--seed: -99999999999 is too small")]
     [InlineData(new[] { "--frames", "-3" }, "--frames: -3 is too small; it must be at least 1")]
     [InlineData(new[] { "--frame-cap", "12x" }, "--frame-cap: '12x' is not a whole number")]
+    [InlineData(new[] { "--autopilot", "--levels", "0" }, "--levels: 0 is too small; it must be at least 1")]
     public void A_value_the_run_could_not_use_is_refused_at_start_saying_what_is_wrong(string[] args, string expected)
     {
         var (code, _, error) = Run(args);
