@@ -94,4 +94,28 @@ public sealed class WindowTests
         // A lit scene with sky, fog and text has thousands of colours; a blank or failed frame has one.
         Assert.True(png.CountColours(limit: 64) >= 64, "the screenshot is nearly a single colour");
     }
+
+    [WindowFact]
+    public void The_bot_plays_in_the_window_wins_the_opening_level_and_leaves_a_screenshot_of_play()
+    {
+        var xvfbRun = WindowFactAttribute.XvfbRun
+            ?? throw new InvalidOperationException("CI must run the window test, but xvfb-run is not installed");
+        using var temp = new TempFolder();
+        var picture = Path.Combine(temp.Path, "bot.png");
+
+        // Uncapped: the virtual screen draws slowly, and a window's frame time is its real one, so
+        // these frames still cover the opening level and more.
+        var run = ExecutableRunner.Run(
+            ["--autopilot", "--frames", "1500", "--frame-cap", "0", "--screenshot", picture, "--data-dir", Path.Combine(temp.Path, "data"), "--stats"],
+            temp.Path,
+            xvfbRun,
+            ["-a", "-s", "-screen 0 1280x720x24"]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Contains("stats: 1500 frames", run.Output);
+        Assert.Contains("level 0 dogfight won", run.Output);
+        var png = PngReader.Read(picture);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.CountColours(limit: 64) >= 64, "the screenshot is nearly a single colour");
+    }
 }
