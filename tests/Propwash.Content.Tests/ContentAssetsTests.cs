@@ -1,6 +1,8 @@
 using Propwash.Content.Audio;
 using Propwash.Content.Icons;
 using Propwash.Content.Models;
+using Propwash.Content.Scenes.Main;
+using Propwash.Content.Tests.Scenes;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
 using Propwash.Engine.Audio;
@@ -61,8 +63,10 @@ public class ContentAssetsTests
     [Fact]
     public void Unit_and_music_templates_spawn_fresh_hierarchies()
     {
-        var runner = new HeadlessRunner();
-        GameContent.RegisterAssets(runner.World.Assets);
+        // Units are spawned under the running main scene: their bars and convoy hulls read its controller.
+        var runner = ShippedWorld.Create();
+        runner.World.Scenes.LoadSceneNow(MainSceneBuilder.Index);
+        runner.Step();
         var assets = runner.World.Assets;
         string[] units = ["enemy_fighter_ww1", "zeppelin", "aerostat", "bomber", "ship", "convoy_bomber", "enemy_convoy_bomber", "training_target", "ally_fighter_diesel", "turret_gun", "lootbox"];
         foreach (var key in units)
