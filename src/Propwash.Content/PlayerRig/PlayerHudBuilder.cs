@@ -43,9 +43,9 @@ internal static class PlayerHudBuilder
         NoRaycasts(scale.SceneObject);
         ui.AltitudeScale = scale;
 
-        // Health: a bar at the top left that shrinks from the top.
+        // Health: a bar beside the altitude scale that shrinks from the top (the top left is the level caption's).
         var hpBack = UiFactory.CreateImage(scene, "HealthBack", block, new Color(0f, 0f, 0f, 0.35f), new Vector2(26f, 220f));
-        hpBack.RectTransform!.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(60f, -60f), new Vector2(26f, 220f));
+        hpBack.RectTransform!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-110f, 0f), new Vector2(26f, 220f));
         hpBack.RaycastTarget = false;
         var hp = UiFactory.CreateImage(scene, "Health", hpBack.Transform, new Color(0.35f, 0.95f, 0.45f, 0.9f), new Vector2(20f, 214f));
         hp.RectTransform!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 3f), new Vector2(20f, 214f));

@@ -141,6 +141,9 @@ public sealed class GameController : Component, IStart, IUpdate
         LevelController.GoHangar.SetActive(true);
         LevelController.SetModelsAllies();
         Player.SceneObject.SetActive(false);
+
+        // The player's HUD block lives on the interface canvas, not under the plane: it hides with it.
+        Player.PlayerUi.GoUiPlayer.SetActive(false);
     }
 
     public void LoadLevel()

@@ -2,12 +2,12 @@ using System.Numerics;
 using Propwash.Content.Physics;
 using Propwash.Content.PlayerRig;
 using Propwash.Content.Scenes.Main;
+using Propwash.Content.Ui;
 using Propwash.Engine;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Physics;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Testing;
-using Propwash.Engine.Ui;
 using Propwash.Game;
 
 namespace Propwash.Content.Tests.PlayerRig;
@@ -20,7 +20,7 @@ public sealed class PlayerRigCollection
 }
 
 /// <summary>
-/// A headless world with the real player rig, a bare level (border of radius <see cref="BorderRadius"/>
+/// A headless world with the real player rig and interface, a bare level (border of radius <see cref="BorderRadius"/>
 /// at the origin, a height band) and a game controller holding them, started as a level start does.
 /// </summary>
 internal sealed class PlayerRigWorld
@@ -40,11 +40,8 @@ internal sealed class PlayerRigWorld
         GameData.Init();
         var scene = World.Scene;
 
-        var canvas = UiFactory.CreateCanvas(scene, "Interface");
-        Ui = canvas.SceneObject.AddComponent<UiController>();
-        Ui.GoPanelReverse_1 = scene.CreateObject("Warning", canvas.Transform);
-        Ui.GoPanelReverse_2 = scene.CreateObject("Reversal", canvas.Transform);
-        var ctx = new MainSceneContext(scene, Config) { Ui = Ui, GameCanvas = canvas };
+        var ctx = new MainSceneContext(scene, Config);
+        Ui = InterfaceBuilder.Build(ctx);
         (Player, Effects) = PlayerRigBuilder.Build(ctx);
         Camera = ctx.PlayCamera!;
 
@@ -61,6 +58,9 @@ internal sealed class PlayerRigWorld
         Level.PointPlayerSpawn = new Vector3(0f, 50f, 0f);
 
         Controller = scene.CreateObject("Game").AddComponent<GameController>();
+
+        // The rig and the interface alone: the controller's own start-up (hangar, a shipped level) is not wanted here.
+        Controller.Enabled = false;
         Controller.UiController = Ui;
         Controller.LevelController = levels;
         Controller.Player = Player;
@@ -69,6 +69,7 @@ internal sealed class PlayerRigWorld
         GameController.Controller = Controller;
         GameController.IsEndGame = false;
 
+        Ui.Init();
         Player.SetModel(World.Assets.Get(GameAssetKinds.PlaneModel, DataController.CurrentPlayerModel.ModelPlayer).Template);
         Runner.Step();
     }

@@ -44,6 +44,7 @@ public sealed class MainSceneTests
         Assert.Same(levels.GoHangar.Transform, runner.World.Visibility.MainCamera!.Transform.Parent);
         Assert.True(levels.GoModelPreview.IsAlive());
         Assert.Same(levels.PointModelPreview, levels.GoModelPreview.Transform.Parent);
+        Assert.False(GameController.Controller.Player.PlayerUi.GoUiPlayer.ActiveInHierarchy);
         Assert.True(levels.GoParentAlliesPhase_1.ActiveSelf);
         Assert.Equal([true, true, false], levels.ListGoAlllieshPhase_1.Select(w => w.ActiveSelf));
 

@@ -118,7 +118,7 @@ public sealed class HudTests
         Assert.True(f.Hud.TrPilotCabine.LocalScale.Y < 0.1f);
         f.Runner.StepSeconds(0.25f);
         Assert.Equal(Vector3.One, f.Hud.TrPilotCabine.LocalScale);
-        Assert.Equal(f.Context.PilotWindow!.SceneObject, f.Hud.GoPilotCabine.Transform.GetChild(1).SceneObject);
+        Assert.Equal(f.PilotWindow.SceneObject, f.Hud.GoPilotCabine.Transform.GetChild(1).SceneObject);
 
         f.Hud.HidePilotCabine();
         f.Runner.StepSeconds(0.15f);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Propwash.Content.Scenes.Main;
-using Propwash.Content.Ui;
+using Propwash.Content.Tests.Scenes;
 using Propwash.Engine;
 using Propwash.Engine.Logging;
+using Propwash.Engine.Services;
+using Propwash.Engine.Storage;
 using Propwash.Engine.Testing;
 using Propwash.Engine.Ui;
 using Propwash.Game;
@@ -10,8 +12,9 @@ using Propwash.Game;
 namespace Propwash.Content.Tests.Ui;
 
 /// <summary>
-/// The in-level interface as the main scene builds it, over a game controller with a level, a
-/// player and a settings screen, in a headless world of its own playing the shipped configuration.
+/// The in-level interface of the real main scene, in a headless world of its own playing the
+/// shipped content: a later run, so the scene stops in the hangar with level 1 loaded and nothing
+/// in play until a test starts it.
 /// </summary>
 internal sealed class InterfaceFixture
 {
@@ -19,40 +22,29 @@ internal sealed class InterfaceFixture
     {
         var log = new Log();
         log.AddSink(LogSink);
-        Runner = new HeadlessRunner(new WorldOptions { ScreenWidth = width, ScreenHeight = height, Seed = seed, Log = log });
-        GameContent.RegisterAssets(World.Assets);
-        Assert.True(ConfigLoader.Load(Path.Combine(GameContent.ContentFolder, ConfigLoader.FileName), out var config, out var errors), string.Join("\n", errors));
-        var deck = BoostDeck.Load(Path.Combine(GameContent.ContentFolder, BoostDeck.FileName), errors);
-        Assert.NotNull(deck);
-        World.Services.Set(deck);
-        GameSession.Attach(World, config!);
-
-        var scene = World.Scene;
-        Controller = scene.CreateObject("Game").AddComponent<GameController>();
-        GameController.Controller = Controller;
-        GameController.IsGame = false;
-        GameController.IsEndGame = false;
-        Controller.Config = config!;
-        Controller.LevelController = scene.CreateObject("Levels").AddComponent<LevelController>();
-        Level = scene.CreateObject("Level").AddComponent<Level>();
-        Controller.LevelController.CurrentLevel = Level;
-        var player = scene.CreateObject("Player");
-        Controller.Player = player.AddComponent<Player>();
-        Controller.Player.PlayerWeaponController = player.AddComponent<WeaponController>();
-
-        Context = new MainSceneContext(scene, config!);
-        Ui = InterfaceBuilder.Build(Context);
-        Controller.UiController = Ui;
-
-        // The hangar's settings screen stands in as a bare component until it is built.
-        var settings = UiFactory.CreateElement(scene, "Settings", Context.GameCanvas!.RectTransform);
-        Settings = settings.SceneObject.AddComponent<SettingsMenu>();
-        settings.SceneObject.SetActive(false);
-        Ui.GamePanel.PanelSettings = Settings;
-
-        Ui.Init();
+        Store.SetInt(Constants.INDEX_CURRENT_LEVEL, 1);
+        Store.SetInt(Constants.INDEX_COMPLETED_LEVEL, 1);
+        Runner = ShippedWorld.Create(new WorldOptions
+        {
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Seed = seed,
+            Log = log,
+            Store = Store,
+            Analytics = new RecordingAnalytics(),
+        });
+        World.Scenes.LoadSceneNow(MainSceneBuilder.Index);
         Runner.Step();
+
+        Controller = GameController.Controller;
+        Ui = Controller.UiController;
+        Level = Controller.LevelController.CurrentLevel;
+        Settings = Ui.GamePanel.PanelSettings;
+        ClosableTaskPanel = Ui.SceneObject.GetComponentInChildren<ClosebleTaskPanel>(includeInactive: true)!;
+        PilotWindow = FindByName(Hud.Transform, "Pilot Window")!;
     }
+
+    public MemoryKeyValueStore Store { get; } = new();
 
     public HeadlessRunner Runner { get; }
 
@@ -66,7 +58,11 @@ internal sealed class InterfaceFixture
 
     public Level Level { get; }
 
-    public MainSceneContext Context { get; }
+    /// <summary>The pausing task panel of the bonus level.</summary>
+    public ClosebleTaskPanel ClosableTaskPanel { get; }
+
+    /// <summary>Where the HUD shows the enemy pilot's cabin.</summary>
+    public Transform PilotWindow { get; }
 
     public UiController Ui { get; }
 
@@ -93,6 +89,24 @@ internal sealed class InterfaceFixture
         }
 
         return false;
+    }
+
+    private static Transform? FindByName(Transform root, string name)
+    {
+        if (root.SceneObject.Name == name)
+        {
+            return root;
+        }
+
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            if (FindByName(root.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     public static Vector2 Centre(Component component)

@@ -73,14 +73,14 @@ public sealed class ScreenSwitchTests
         f.Runner.TapKey(Key.Back);
         Assert.True(f.Time.IsPausedBy(f.Settings));
 
-        // The settings screen closes itself and gives its pause back.
-        f.Time.ReleaseScale(f.Settings);
+        // Its close button hides the screen and gives its pause back.
+        f.Settings.OnClickClose();
         f.Runner.Step();
         Assert.Equal(1f, f.Time.TimeScale);
 
         f.World.RaiseFocusChanged(false);
         Assert.True(f.Time.IsPausedBy(f.Settings));
-        f.Time.ReleaseScale(f.Settings);
+        f.Settings.OnClickClose();
 
         // Not in the hangar or once the level is won.
         GameController.IsGame = false;
@@ -94,10 +94,10 @@ public sealed class ScreenSwitchTests
     {
         var f = new InterfaceFixture();
         f.StartPlay();
-        var task = f.Context.ClosableTaskPanel!;
+        var task = f.ClosableTaskPanel;
         task.Show("Hold the line", 0f);
         f.Hud.OnClickSettings();
-        f.Time.ReleaseScale(f.Settings);
+        f.Settings.OnClickClose();
         f.Runner.Step();
         Assert.Equal(0f, f.Time.TimeScale);
 
@@ -111,7 +111,7 @@ public sealed class ScreenSwitchTests
         f.Ui.ShowPanelBoost();
         f.Runner.StepSeconds(0.6f);
         f.Hud.OnClickSettings();
-        f.Time.ReleaseScale(f.Settings);
+        f.Settings.OnClickClose();
         f.Runner.Step();
         Assert.Equal(0f, f.Time.TimeScale);
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
 using Propwash.Engine.Audio;
@@ -126,6 +125,7 @@ public sealed class FlowFixture : IDisposable
             assets.Register(AssetKinds.Template, key, new Template<TestAlly>(key, root => root.AddComponent<TestAlly>()));
         }
 
+        MinimalRig.RegisterPlaneModels(World, config);
         assets.Register(AssetKinds.Sky, config.SkyBoxDay, new SkyMaterial(config.SkyBoxDay));
         assets.Register(AssetKinds.Sky, config.SkyBoxNight, new SkyMaterial(config.SkyBoxNight));
     }
@@ -133,16 +133,8 @@ public sealed class FlowFixture : IDisposable
     private IEnumerable<float> Build(Scene scene)
     {
         var ui = scene.CreateObject("Interface").AddComponent<UiController>();
-        var player = scene.CreateObject("Player").AddComponent<Game.Player>();
-        player.TrPlatformPlayer = scene.CreateObject("Platform", player.Transform).Transform;
-        for (var i = 0; i < ListPoints; i++)
-        {
-            var point = scene.CreateObject($"Ally point {i}", player.TrPlatformPlayer).Transform;
-            point.LocalPosition = new Vector3(i * 10f, 0f, -6f);
-            player.ListPointsAllies.Add(point);
-        }
-
-        var effects = scene.CreateObject("PlayerEffects").AddComponent<ControllerPlayerEffects>();
+        MinimalInterface.Build(scene, ui);
+        var (player, effects) = MinimalRig.Build(scene, ui, ListPoints);
         var levels = scene.CreateObject("LevelController").AddComponent<LevelController>();
         levels.PilotController = scene.CreateObject("Pilots").AddComponent<EnemyPilotController>();
         levels.GoHangar = scene.CreateObject("Hangar");

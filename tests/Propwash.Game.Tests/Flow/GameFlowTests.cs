@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Propwash.Game.Tests.Flow;
 
 public sealed class GameFlowTests
@@ -192,7 +194,9 @@ public sealed class GameFlowTests
         {
             var ally = (TestAlly)flow.Level.ListAllies[i];
             Assert.Equal(1, ally.InitCount);
-            Assert.Equal(points[i].Position, ally.Transform.Position);
+            // Where the point was at the level start: the plane has flown on since.
+            var atStart = flow.Level.PointPlayerSpawn + Vector3.Transform(points[i].LocalPosition, flow.Level.RotationPlayerSpawn);
+            Assert.True(Vector3.Distance(atStart, ally.Transform.Position) < 1e-3f, $"wingman {i} at {ally.Transform.Position}, its point was at {atStart}");
             Assert.Same(flow.Level.Transform, ally.Transform.Parent);
         }
     }

@@ -67,6 +67,9 @@ public sealed class SurroundingsTests
     {
         using var flow = new FlowFixture(_level);
         var platform = flow.Controller.Player.TrPlatformPlayer;
+
+        // Out of play the plane holds still wherever the test puts it; the cloud watches it either way.
+        GameController.IsGame = false;
         var puff = flow.World.Scene.CreateObject("Cloud");
         puff.Transform.Position = new Vector3(0f, 100f, 0f);
         puff.AddComponent<MeshRenderer>().SharedMaterial = new Material("cloud");
