@@ -1,8 +1,6 @@
 using Propwash.Content.Audio;
 using Propwash.Content.Icons;
 using Propwash.Content.Models;
-using Propwash.Content.Scenes.Main;
-using Propwash.Content.Tests.Scenes;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
 using Propwash.Engine.Audio;
@@ -63,10 +61,8 @@ public class ContentAssetsTests
     [Fact]
     public void Preview_and_music_templates_spawn_fresh_hierarchies()
     {
-        // Units are spawned under the running main scene: their bars and convoy hulls read its controller.
-        var runner = ShippedWorld.Create();
-        runner.World.Scenes.LoadSceneNow(MainSceneBuilder.Index);
-        runner.Step();
+        var runner = new HeadlessRunner();
+        GameContent.RegisterAssets(runner.World.Assets);
         var assets = runner.World.Assets;
 
         // Unit templates need a running game to spawn into; their own tests build one.
