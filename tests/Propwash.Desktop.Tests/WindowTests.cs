@@ -75,8 +75,11 @@ public sealed class WindowTests
     [WindowFact]
     public void The_game_runs_in_a_virtual_screen_and_leaves_a_screenshot_of_its_last_frame()
     {
-        var xvfbRun = WindowFactAttribute.XvfbRun
+        _ = WindowFactAttribute.XvfbRun
             ?? throw new InvalidOperationException("CI must run the window test, but xvfb-run is not installed");
+
+        // A server of its own: xvfb-run -a races the other window tests' servers for a display number.
+        using var screen = new VirtualScreen();
         using var temp = new TempFolder();
         var picture = Path.Combine(temp.Path, "shots", "last.png");
         var data = Path.Combine(temp.Path, "data");
@@ -84,8 +87,7 @@ public sealed class WindowTests
         var run = ExecutableRunner.Run(
             ["--frames", "300", "--screenshot", picture, "--data-dir", data, "--stats"],
             temp.Path,
-            xvfbRun,
-            ["-a", "-s", "-screen 0 1280x720x24"]);
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = screen.Display });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.Contains("stats: 300 frames", run.Output);

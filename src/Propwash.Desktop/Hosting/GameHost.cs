@@ -59,6 +59,7 @@ internal sealed class GameHost
             Haptics = haptics,
             ScreenWidth = width,
             ScreenHeight = height,
+            Debug = _options.Debug,
         });
         world.Haptics.Initialize();
         if (textMeasurer is not null)

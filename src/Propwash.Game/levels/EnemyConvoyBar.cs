@@ -20,7 +20,8 @@ public sealed class EnemyConvoyBar : Component, IUpdate
     /// <summary>The per-target indicators are out.</summary>
     public bool isMove;
 
-    public Transform player => GameController.Controller.Player.Transform;
+    // The platform is what flies; the object carrying the player component stays where the rig was built.
+    public Transform player => GameController.Controller.Player.TrPlatformPlayer;
 
     public float distanceBorder => GameController.Controller.Config.HitDistance;
 

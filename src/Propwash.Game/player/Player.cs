@@ -167,6 +167,16 @@ public sealed class Player : IHealth, IFixedUpdate, ILateUpdate
         CheckBorder();
     }
 
+    // The HUD block sits on the interface canvas, not under the plane: it leaves with the plane
+    // (hangar, bonus level), or it would stay over the hangar after the home button.
+    protected override void OnDisable()
+    {
+        if (PlayerUi.IsAlive() && PlayerUi.GoUiPlayer.IsAlive())
+        {
+            PlayerUi.GoUiPlayer.SetActive(false);
+        }
+    }
+
     public void SetModel(Template<PlayerModel> template)
     {
         if (CurrentPlayerModel is not null && CurrentPlayerModel.SceneObject is { IsDestroyed: false } old)

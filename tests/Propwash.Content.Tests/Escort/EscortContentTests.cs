@@ -1,5 +1,7 @@
 using Propwash.Content.Physics;
-using Propwash.Engine;
+using Propwash.Content.Scenes.Main;
+using Propwash.Content.Tests.Scenes;
+using Propwash.Engine.Storage;
 using Propwash.Game;
 
 namespace Propwash.Content.Tests.Escort;
@@ -11,15 +13,21 @@ public sealed class EscortContentTests
     [InlineData("level_08_escort")]
     public void A_shipped_escort_level_builds_its_convoys_linked_hittable_by_enemy_fire_and_on_their_paths(string key)
     {
+        // The real main scene loads the level, as a later run that has reached it does.
         Assert.True(ConfigLoader.Load(Path.Combine(GameContent.ContentFolder, ConfigLoader.FileName), out var config, out var errors), string.Join("\n", errors));
-        var world = new World(new WorldOptions { Seed = 1 });
-        GameContent.RegisterAssets(world.Assets);
-        GameSession.Attach(world, config!);
+        var index = config!.ListLevels.IndexOf(key);
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Constants.INDEX_CURRENT_LEVEL, index);
+        store.SetInt(Constants.INDEX_COMPLETED_LEVEL, index);
+        var runner = ShippedWorld.Create(store);
+        runner.World.Scenes.LoadSceneNow(MainSceneBuilder.Index);
+        runner.Step(3);
         var path = Path.Combine(GameContent.ContentFolder, LevelFileLoader.FolderName, key + ".json");
-        var asset = LevelFileLoader.Load(path, config, config!.ListLevels.IndexOf(key), errors);
+        var asset = LevelFileLoader.Load(path, config, index, errors);
         Assert.True(asset is not null, string.Join("\n", errors));
 
-        var level = Assert.IsType<ConvoyLevel>(asset.Spawn(world.Scene));
+        var level = Assert.IsType<ConvoyLevel>(GameController.Controller.LevelController.CurrentLevel);
+        Assert.Equal(key, level.Name);
 
         Assert.Equal(asset.File.Convoys!.Count, level.convoys.Count);
         for (var i = 0; i < level.convoys.Count; i++)

@@ -44,12 +44,9 @@ public sealed class AttackLevelFixture : IDisposable
         MaxBombCount = maxBombCount;
         RegisterTemplates(World.Assets);
 
-        var playerObject = World.Scene.CreateObject("Player");
-        playerObject.SetActive(false);
-        PlayerTransform = playerObject.Transform;
-        GameController.Controller = new GameController { Config = Session.Config, Player = playerObject.AddComponent<Player>() };
-        GameController.IsGame = false;
-        GameController.IsEndGame = false;
+        var controller = PlayStage.Wire(World.Scene, World.Scene.CreateObject("GameController").AddComponent<GameController>(), Session.Config);
+        controller.Player.SceneObject.SetActive(false);
+        PlayerTransform = controller.Player.TrPlatformPlayer;
 
         Directory.CreateDirectory(_folder);
         var path = Path.Combine(_folder, "level_test_attack.json");
@@ -58,6 +55,7 @@ public sealed class AttackLevelFixture : IDisposable
         var asset = LevelFileLoader.Load(path, Session.Config, -1, errors);
         Assert.True(asset is not null, string.Join("\n", errors));
         Level = (AttackLevel)asset.Spawn(World.Scene);
+        controller.LevelController.CurrentLevel = Level;
         Level.EndRequested += Ends.Add;
         Level.ConvoyRemoved += Removed.Add;
         Convoys = [.. Level.enemyConvoys];

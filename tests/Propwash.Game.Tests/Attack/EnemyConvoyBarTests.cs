@@ -14,9 +14,11 @@ public sealed class EnemyConvoyBarTests
         var session = new SessionFixture();
         var runner = new HeadlessRunner(session.World);
         var scene = session.World.Scene;
-        var playerObject = scene.CreateObject("Player");
-        playerObject.SetActive(false);
-        GameController.Controller = new GameController { Config = session.Config, Player = playerObject.AddComponent<Player>() };
+        var controller = PlayStage.Wire(scene, scene.CreateObject("GameController").AddComponent<GameController>(), session.Config);
+        controller.Player.SceneObject.SetActive(false);
+
+        // The platform is the plane's position; the player's own object stays put.
+        var platform = controller.Player.TrPlatformPlayer;
         var hit = session.Config.HitDistance;
 
         var markerObject = scene.CreateObject("Marker");
@@ -37,14 +39,14 @@ public sealed class EnemyConvoyBarTests
         markerObject.AddComponent(bar);
 
         // Just outside: one marker.
-        playerObject.Transform.Position = markerObject.Transform.Position + new Vector3(0f, 0f, -hit - 1f);
+        platform.Position = markerObject.Transform.Position + new Vector3(0f, 0f, -hit - 1f);
         runner.Step();
         Assert.False(bar.isMove);
         Assert.True(general.Enabled);
         Assert.All(bar.targetsIndicators, m => Assert.False(m.SceneObject.ActiveSelf));
 
         // Just inside: the indicators start at the marker and reach their engines in half a second.
-        playerObject.Transform.Position = markerObject.Transform.Position + new Vector3(0f, 0f, -hit + 1f);
+        platform.Position = markerObject.Transform.Position + new Vector3(0f, 0f, -hit + 1f);
         runner.Step();
         Assert.True(bar.isMove);
         Assert.False(general.Enabled);
@@ -57,11 +59,11 @@ public sealed class EnemyConvoyBarTests
         }
 
         // Out and back in: the slide starts over from the marker.
-        playerObject.Transform.Position = markerObject.Transform.Position + new Vector3(0f, 0f, -hit - 50f);
+        platform.Position = markerObject.Transform.Position + new Vector3(0f, 0f, -hit - 50f);
         runner.Step();
         Assert.True(general.Enabled);
         Assert.All(bar.targetsIndicators, m => Assert.False(m.SceneObject.ActiveSelf));
-        playerObject.Transform.Position = markerObject.Transform.Position;
+        platform.Position = markerObject.Transform.Position;
         runner.Step();
         Assert.All(bar.targetsIndicators, m => Assert.True(Vector3.Distance(m.Transform.Position, markerObject.Transform.Position) < 1f));
     }

@@ -89,9 +89,10 @@ public sealed class AttackerTests
         fixture.Play(level);
         var attacker = level.enemySpawnerController.Enemies[0];
         var index = level.enemySpawnerController.allPathes.IndexOf(attacker.Path!);
-        // Route after the first is skipped: waypoints 1, 2 (attack), 3.
-        var legs = new List<(Vector3 Target, bool Attack)>();
-        for (var i = 0; i < 5; i++)
+        // Route after the first is skipped: waypoints 1, 2 (attack), 3. The switch timer starts at
+        // zero, so the attacker's first physics step in play has already turned it to waypoint 2.
+        var legs = new List<(Vector3 Target, bool Attack)> { (attacker.TargetWaypoint, attacker.isAttack) };
+        for (var i = 1; i < 5; i++)
         {
             attacker.timerChangeWaypoint = 0f;
             attacker.CheckWeypoint();

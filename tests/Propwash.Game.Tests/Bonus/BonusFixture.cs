@@ -26,13 +26,7 @@ public sealed class BonusFixture
         HapticController.OnHaptic();
 
         var controllerObject = Scene.CreateObject("GameController");
-        Controller = controllerObject.AddComponent<GameController>();
-        GameController.Controller = Controller;
-        GameController.IsGame = false;
-        GameController.IsEndGame = false;
-        Controller.Config = Session.Config;
-        Controller.UiController = Scene.CreateObject("UiController").AddComponent<UiController>();
-        Controller.LevelController = Scene.CreateObject("LevelController").AddComponent<LevelController>();
+        Controller = PlayStage.Wire(Scene, controllerObject.AddComponent<GameController>(), Session.Config);
         Hud = BuildHud();
         Controller.UiController.GamePanelBonusLevel = Hud;
 

@@ -10,7 +10,10 @@ public sealed class ShippedBonusLevelTests
     public void Every_shipped_bonus_level_wires_its_turret_spawner_and_paths_from_its_file()
     {
         var config = ShippedConfig.Load();
-        var world = new World();
+        var world = new SessionFixture(config: config).World;
+
+        // Levels are spawned under a live controller: the turret picks up the interface's joystick.
+        PlayStage.Wire(world.Scene, world.Scene.CreateObject("GameController").AddComponent<GameController>(), config);
         var report = new ContentReport();
         var content = DesignerContent.Load(ShippedConfig.ContentDir, StandInAssets.For(config), report);
         Assert.NotNull(content);

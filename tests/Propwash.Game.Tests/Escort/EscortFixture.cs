@@ -25,7 +25,8 @@ public sealed class RecordingEnding : IEscortEnding
 
 /// <summary>
 /// A small escort level in a world of its own: a controller with a player whose platform is a
-/// child object, a <see cref="ConvoyLevel"/> with an enemy container, and convoys added on request.
+/// child object (spawned where it starts, well inside a wide border), a <see cref="ConvoyLevel"/>
+/// with an enemy container, and convoys added on request.
 /// </summary>
 public sealed class EscortFixture
 {
@@ -43,15 +44,16 @@ public sealed class EscortFixture
         playerObject.AddComponent(Player);
         Controller = new GameController { Player = Player, Config = Session.Config };
         controllerObject.AddComponent(Controller);
-        GameController.Controller = Controller;
-        GameController.IsGame = false;
-        GameController.IsEndGame = false;
+        PlayStage.Wire(scene, Controller, Session.Config);
 
         var levelObject = scene.CreateObject("level_escort");
         Level = new ConvoyLevel { Ending = Ending };
         Level.ConteinerEnemies = scene.CreateObject("ConteinerEnemies", levelObject.Transform).Transform;
         Level.ConteinerEffects = scene.CreateObject("ConteinerEffects", levelObject.Transform).Transform;
         levelObject.AddComponent(Level);
+        PlayStage.AddPlayerSpawn(Level, Platform.Position);
+        PlayStage.AddBorder(Level, Vector3.Zero, 10000f);
+        Controller.LevelController.CurrentLevel = Level;
     }
 
     public SessionFixture Session { get; }

@@ -32,20 +32,18 @@ public sealed class UnitsWorld
         Player = holders.AddComponent<Player>();
         Ui = holders.AddComponent<UiController>();
         Controller.LevelController = LevelController;
-        Controller.Config = Session.Config;
         Controller.Player = Player;
         Controller.UiController = Ui;
-        GameController.Controller = Controller;
+        Platform = World.CreateObject("Platform").Transform;
+        Player.TrPlatformPlayer = Platform;
+        PlayStage.Wire(World.Scene, Controller, Session.Config);
 
         Level = World.CreateObject("Level").AddComponent<TestLevel>();
         Level.ConteinerEffects = World.CreateObject("Effects", Level.Transform).Transform;
         Level.ConteinerEnemies = World.CreateObject("Enemies", Level.Transform).Transform;
         LevelController.CurrentLevel = Level;
 
-        Platform = World.CreateObject("Platform").Transform;
-        Player.TrPlatformPlayer = Platform;
         Level.Friendly.Add(Platform);
-        GameData.Init();
         HapticController.OnHaptic();
         GameController.IsGame = true;
     }
