@@ -171,7 +171,7 @@ public sealed class Autopilot
             return;
         }
 
-        _pilot.Fly(world, player, level, TargetPicker.Pick(level, player.TrPlatformPlayer.Position));
+        _pilot.Fly(world, player, level, TargetPicker.Pick(level, player.TrPlatformPlayer.Position), controller.Config.HitDistance);
     }
 
     private static void StopFlying(InputState input)

@@ -24,7 +24,22 @@ internal sealed class FlightPilot
     private const float BreakAwayMetres = 45f;
     private const float TurnBackMetres = 120f;
 
+    // A target that stays in the sight frame sets the plane's speed to its own, so a plane that
+    // falls in behind one out of gun range never closes. It then flies this far off the target's
+    // line, which keeps it out of the frame at full speed, until it is well inside gun range.
+    private const float CloseInDegrees = 40f;
+    private const float CloseInRangeShare = 0.75f;
+    private const float TrailingMinDegrees = 45f;
+
+    // Smoothing of the closing rate per second of game time, and below it the plane is trailing.
+    private const float ClosingSmoothing = 2f;
+    private const float TrailingClosingRate = 1.5f;
+
     private bool _breakingAway;
+    private bool _closingIn;
+    private float _closeInSide = 1f;
+    private float _lastDistance = float.NaN;
+    private float _closingRate;
 
     private float _lastHealth = float.NaN;
     private float _evadeUntil;
@@ -34,9 +49,12 @@ internal sealed class FlightPilot
     {
         _lastHealth = float.NaN;
         _breakingAway = false;
+        _closingIn = false;
+        _lastDistance = float.NaN;
+        _closingRate = 0f;
     }
 
-    public void Fly(World world, Player player, Level level, Vector3? target)
+    public void Fly(World world, Player player, Level level, Vector3? target, float gunRange)
     {
         var input = world.Input;
         var platform = player.TrPlatformPlayer;
@@ -81,6 +99,11 @@ internal sealed class FlightPilot
         }
 
         var yaw = YawError(platform.Forward, goal - position);
+        if (TrailsOutOfRange(world.Time.DeltaTime, target is not null && !player.IsWarningDistance && !_breakingAway, distance, yaw, gunRange))
+        {
+            yaw += _closeInSide * CloseInDegrees;
+        }
+
         var h = Math.Clamp(yaw / FullTurnDegrees, -1f, 1f);
         var v = Math.Clamp((goal.Y - position.Y) / FullClimbMetres, -1f, 1f);
         if (_breakingAway)
@@ -94,6 +117,44 @@ internal sealed class FlightPilot
         }
 
         input.SetStick(new Vector2(h, v), held: h != 0f || v != 0f);
+    }
+
+    // True while the plane should close in from off the target's line.
+    private bool TrailsOutOfRange(float deltaTime, bool chasing, float distance, float yaw, float gunRange)
+    {
+        if (!chasing || deltaTime <= 0f)
+        {
+            _lastDistance = float.NaN;
+            _closingIn = false;
+            return false;
+        }
+
+        if (!float.IsNaN(_lastDistance) && MathF.Abs(distance - _lastDistance) < 5f)
+        {
+            var rate = (_lastDistance - distance) / deltaTime;
+            var blend = Math.Min(1f, ClosingSmoothing * deltaTime);
+            _closingRate += (rate - _closingRate) * blend;
+        }
+        else
+        {
+            // A new target: assume it is being closed on until shown otherwise.
+            _closingRate = TrailingClosingRate * 2f;
+        }
+
+        _lastDistance = distance;
+        if (distance < gunRange * CloseInRangeShare || MathF.Abs(yaw) > 2f * TrailingMinDegrees)
+        {
+            _closingIn = false;
+        }
+        else if (!_closingIn && _closingRate < TrailingClosingRate && MathF.Abs(yaw) < TrailingMinDegrees)
+        {
+            // The side is kept for the whole approach; chosen afresh each frame it would flip about
+            // a target dead ahead and the turns would cancel out.
+            _closingIn = true;
+            _closeInSide = yaw >= 0f ? 1f : -1f;
+        }
+
+        return _closingIn;
     }
 
     public static void Release(InputState input)
