@@ -145,13 +145,7 @@ public abstract class EnemyFighter : Enemy
         FighterManeuvers.RollModel(TrEnemy, TrModelExterminator, TargetWaypoint, SpeedChangeRotateModel);
     }
 
-    public override void UpdateDamageEffects()
-    {
-        var isFull = Health == _maxHealth;
-        var t = isFull ? 0f : 1f - (Health / _maxHealth);
-        var alpha = GameController.Controller.Config.AlphaSmokeEffects.Evaluate(t);
-        FighterManeuvers.ShowSmoke(GoParrentSmokeEffects, ListSmokeEffects, isFull, alpha);
-    }
+    public override void UpdateDamageEffects() => ShowDamageSmoke(GoParrentSmokeEffects, ListSmokeEffects);
 
     public override void StartEffectsDeath()
     {
