@@ -1,8 +1,5 @@
 using System.Numerics;
 using Propwash.Engine;
-using Propwash.Engine.Animation;
-using Propwash.Engine.Assets;
-using Propwash.Engine.Audio;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Rendering.Particles;
 using Propwash.Engine.Ui;
@@ -72,106 +69,30 @@ public static class PlayStage
         level.TrPointPlayerSpawn = spawn.Transform;
     }
 
-    // Blank textures under every plane's skin keys, so the plane's start can dress the model.
     private static void RegisterSkins(World world, Config config)
     {
         foreach (var model in config.ListPlayerModels)
         {
-            foreach (var texture in model.ListPlayerModelTextures)
-            {
-                if (!world.Assets.Contains(AssetKinds.Texture, texture))
-                {
-                    world.Assets.Register(AssetKinds.Texture, texture, new Texture(texture, 1, 1));
-                }
-            }
+            StageBuilder.RegisterSkins(world, model);
         }
     }
 
     private static void Screens(Scene scene, Canvas canvas, UiController ui)
     {
-        ui.ImageOverlay ??= UiFactory.CreateImage(scene, "Overlay", canvas.Transform, new Color(0f, 0f, 0f, 0f), Vector2.Zero);
-        ui.GamePanel ??= Hud(scene, canvas);
-        ui.WinPanel ??= Result<PanelWin>(scene, canvas, "Win", (p, group, reward, alert) => (p.CanvasInterface, p.TextReward, p.GoAlert) = (group, reward, alert));
-        ui.LosePanel ??= Result<PanelLose>(scene, canvas, "Lose", (p, group, reward, alert) => (p.CanvasInterface, p.TextReward, p.GoAlert) = (group, reward, alert));
+        ui.ImageOverlay ??= StageBuilder.Overlay(scene, canvas);
+        ui.GamePanel ??= StageBuilder.Hud(scene, canvas);
+        ui.WinPanel ??= StageBuilder.WinPanel(scene, canvas);
+        ui.LosePanel ??= StageBuilder.LosePanel(scene, canvas);
         ui.GoPanelReverse_1 ??= scene.CreateObject("Warning", canvas.Transform);
         ui.GoPanelReverse_2 ??= scene.CreateObject("Reversal", canvas.Transform);
-        ui.JoystickControl ??= Joystick(scene, canvas);
+        ui.JoystickControl ??= StageBuilder.Joystick(scene, canvas);
     }
 
-    private static PanelGame Hud(Scene scene, Canvas canvas)
-    {
-        var rect = UiFactory.CreateElement(scene, "Hud", canvas.Transform);
-        var panel = rect.SceneObject.AddComponent<PanelGame>();
-        panel.TextLevel = UiFactory.CreateText(scene, "Level", rect, "", 20f, new Vector2(200f, 40f));
-        var cabin = UiFactory.CreateElement(scene, "Cabin", rect);
-        panel.GoPilotCabine = cabin.SceneObject;
-        panel.TrPilotCabine = cabin;
-        var task = UiFactory.CreateElement(scene, "Task", rect).SceneObject.AddComponent<TaskPanel>();
-        task.taskPanelParent = task.SceneObject;
-        task.taskText = UiFactory.CreateText(scene, "TaskText", task.Transform, "", 20f, new Vector2(400f, 40f));
-        panel.taskPanel = task;
-        panel.PanelTargetExterminator = Counter(scene, rect, panel, "Fighters");
-        panel.PanelTargetZeppelin = Counter(scene, rect, panel, "Zeppelins");
-        panel.PanelTargetBomber = Counter(scene, rect, panel, "Bombers");
-        panel.PanelTargetAerostat = Counter(scene, rect, panel, "Aerostats");
-        panel.PanelTargetTutorial = Counter(scene, rect, panel, "Training");
-        rect.SceneObject.SetActive(false);
-        return panel;
-    }
-
-    private static PanelTargets Counter(Scene scene, RectTransform hud, PanelGame panel, string name)
-    {
-        var rect = UiFactory.CreateElement(scene, name, hud);
-        rect.LocalPosition = new Vector3(panel.ListTargetsPanels.Count * 100f, 0f, 0f);
-        var counter = rect.SceneObject.AddComponent<PanelTargets>();
-        counter.GoPanelTargets = rect.SceneObject;
-        counter.TrPanelTargets = rect;
-        counter.TextCountTarget = UiFactory.CreateText(scene, "Count", rect, "", 20f, new Vector2(80f, 40f));
-        counter.RatioPanelTargets = rect.SceneObject.AddComponent<AspectRatioFitter>();
-        panel.ListTargetsPanels.Add(counter);
-        return counter;
-    }
-
-    private static T Result<T>(Scene scene, Canvas canvas, string name, Action<T, CanvasGroup, TextLabel, SceneObject> wire)
-        where T : Component, new()
-    {
-        var rect = UiFactory.CreateElement(scene, name, canvas.Transform);
-        var panel = rect.SceneObject.AddComponent<T>();
-        wire(panel, rect.SceneObject.AddComponent<CanvasGroup>(), UiFactory.CreateText(scene, "Reward", rect, "", 20f, new Vector2(200f, 40f)), scene.CreateObject("Alert", rect));
-        rect.SceneObject.SetActive(false);
-        return panel;
-    }
-
-    private static FixedJoystick Joystick(Scene scene, Canvas canvas)
-    {
-        var area = UiFactory.CreateElement(scene, "Joystick", canvas.Transform);
-        area.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), new Vector2(300f, 300f));
-        var background = UiFactory.CreateImage(scene, "Base", area, Color.White, new Vector2(300f, 300f));
-        background.RectTransform!.Stretch();
-        var handle = UiFactory.CreateImage(scene, "Handle", background.Transform, Color.White, new Vector2(100f, 100f));
-        var joystick = new FixedJoystick { background = background.RectTransform!, handle = handle.RectTransform! };
-        area.SceneObject.AddComponent(joystick);
-        return joystick;
-    }
-
-    // Platform → effect platform → spin → model mount, as the player's rig nests them.
+    // The player's rig, its boost effects and a bare plane model.
     private static ControllerPlayerEffects Rig(Scene scene, Canvas canvas, Player player)
     {
-        var root = player.SceneObject;
-        if (player.TrPlatformPlayer is null)
-        {
-            player.TrPlatformPlayer = scene.CreateObject("Platform", root.Transform).Transform;
-        }
-
-        var platform = player.TrPlatformPlayer.SceneObject;
-        var effectPlatform = scene.CreateObject("EffectPlatform", platform.Transform);
-        var spin = scene.CreateObject("Spin", effectPlatform.Transform);
-        player.TrPlayerPointModel = scene.CreateObject("ModelMount", spin.Transform).Transform;
-        player.TrPointDetectDirection = scene.CreateObject("Probe", platform.Transform).Transform;
-        player.TrCameraPlatform = scene.CreateObject("CameraMount", platform.Transform).Transform;
-        player.TrWorldSimulation = scene.CreateObject("SmokeFrame").Transform;
-        player.AnimatorPlatform = platform.AddComponent<Animator>();
-        player.AudioMotor = root.AddComponent<AudioSource>();
+        var platform = player.TrPlatformPlayer?.SceneObject ?? scene.CreateObject("Platform", player.SceneObject.Transform);
+        var (effectPlatform, spin) = StageBuilder.PlatformChain(scene, player, platform);
         player.EfffetBoostMany = platform.AddComponent<ParticleEffect>();
         player.EfffetBoostHealth = platform.AddComponent<ParticleEffect>();
         player.EfffetBoostWeapon = platform.AddComponent<ParticleEffect>();
@@ -185,31 +106,7 @@ public static class PlayStage
             return plane;
         }));
 
-        var hud = UiFactory.CreateElement(scene, "PlayerHud", canvas.Transform);
-        var playerUi = hud.SceneObject.AddComponent<UiPlayer>();
-        playerUi.GoUiPlayer = hud.SceneObject;
-        playerUi.AnimatorDamageDisplayInterface = hud.SceneObject.AddComponent<Animator>();
-        playerUi.AltitudeScale = UiFactory.CreateScrollbar(scene, "Altitude", hud, new Vector2(10f, 100f), Color.White, Color.White);
-        player.PlayerUi = playerUi;
-
-        var sight = UiFactory.CreateElement(scene, "SightFrame", hud);
-        sight.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 400f));
-        var marker = UiFactory.CreateImage(scene, "Aim", hud, Color.White, new Vector2(50f, 50f));
-        var aim = new Aim
-        {
-            ImageAim = marker,
-            TextDistanceToTarget = UiFactory.CreateText(scene, "Distance", marker.Transform, "", 20f, new Vector2(100f, 30f)),
-        };
-        marker.SceneObject.AddComponent(aim);
-        var weapons = root.AddComponent<WeaponController>();
-        weapons.Player = player;
-        weapons.Aim = aim;
-        weapons.SightFrame = sight;
-        player.PlayerWeaponController = weapons;
-
-        var effects = scene.CreateObject("PlayerEffects").AddComponent<ControllerPlayerEffects>();
-        effects.TrPlatform = effectPlatform.Transform;
-        effects.TrModel = spin.Transform;
-        return effects;
+        StageBuilder.PlayerHud(scene, canvas, player);
+        return StageBuilder.PlayerEffects(scene, effectPlatform, spin);
     }
 }

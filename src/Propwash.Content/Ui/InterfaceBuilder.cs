@@ -43,6 +43,12 @@ public static class InterfaceBuilder
         ui.GamePanel.PanelBoost = ui.PanelBoost;
         ctx.ClosableTaskPanel = OverlayPanelsBuilder.ClosableTask(scene, root);
 
+        // The first level brings its controls tutorial here: above the HUD, below the hangar and the black overlay.
+        var tutorials = UiFactory.CreateElement(scene, ControlsTutorialBuilder.Name, root);
+        tutorials.Stretch();
+        ctx.TutorialParent = tutorials;
+        ctx.TutorialTemplate = ControlsTutorialBuilder.Template();
+
         ui.ImageOverlay = OverlayPanelsBuilder.Overlay(scene, root);
         ui.EffectOverlayCurve = OverlayPanelsBuilder.OverlayCurve();
 

@@ -33,6 +33,17 @@ public sealed class LevelController : Component
     public List<SceneObject> ListGoAlllieshPhase_2 = [];
     public List<SceneObject> ListGoAlllieshPhase_3 = [];
 
+    /// <summary>The first level's controls tutorial: spawned under <see cref="TrParentTutorial"/> with that level, gone with it.</summary>
+    public Template? TemplateTutorial;
+
+    /// <summary>Where on the interface the tutorial's panels go.</summary>
+    public Transform? TrParentTutorial;
+
+    private SceneObject? _tutorial;
+
+    /// <summary>The controls tutorial of the loaded level, if it is the first one.</summary>
+    public Tutorial? CurrentTutorial => _tutorial.IsAlive() ? _tutorial.GetComponent<Tutorial>() : null;
+
     private Config Config => GameSession.Current.Config;
 
     public void LoadLevel(int indexLevel)
@@ -49,7 +60,13 @@ public sealed class LevelController : Component
             World.Destroy(CurrentLevel.SceneObject);
         }
 
-        var key = levels[((indexLevel % levels.Count) + levels.Count) % levels.Count];
+        if (_tutorial.IsAlive())
+        {
+            World.Destroy(_tutorial);
+        }
+
+        var index = ((indexLevel % levels.Count) + levels.Count) % levels.Count;
+        var key = levels[index];
         if (!World.Assets.Contains(GameAssetKinds.Level, key))
         {
             Log.Error($"level \"{key}\" of ListLevels is not loaded");
@@ -59,6 +76,11 @@ public sealed class LevelController : Component
 
         CurrentLevel = World.Assets.Get(GameAssetKinds.Level, key).Spawn(SceneObject.Scene, Transform);
         CurrentLevel.Init();
+        if (index == 0 && TemplateTutorial is not null && TrParentTutorial.IsAlive())
+        {
+            _tutorial = TemplateTutorial.Instantiate(SceneObject.Scene, TrParentTutorial);
+        }
+
         BoosterCounter = 0f;
         if (PilotController.IsAlive())
         {

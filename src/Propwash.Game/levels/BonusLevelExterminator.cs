@@ -225,8 +225,7 @@ public sealed class BonusLevelExterminator : Enemy
                     continue;
                 }
 
-                var bullet = projectile.Spawn(SceneObject.Scene, muzzle.Position, Quaternion.Identity, container);
-                bullet.Transform.Rotation = muzzle.Rotation;
+                ProjectilePool.Fire(SceneObject.Scene, container, projectile, muzzle.Position, muzzle.Rotation);
             }
 
             yield return shootDelay > 0f ? Wait.Seconds(shootDelay) : Wait.NextFrame;

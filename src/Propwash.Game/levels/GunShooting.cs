@@ -70,7 +70,7 @@ public sealed class GunShooting : Component
         gunAnimator?.SetBool(FlagShooting, true);
         if (projectileTemplate is not null && spawnPos is not null)
         {
-            projectileTemplate.Instantiate(SceneObject.Scene, spawnPos.Position, spawnPos.Rotation, bulletHolder);
+            ProjectilePool.Fire(SceneObject.Scene, bulletHolder, projectileTemplate, spawnPos.Position, spawnPos.Rotation);
         }
 
         ShotsFired++;

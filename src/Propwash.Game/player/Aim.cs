@@ -19,6 +19,8 @@ public sealed class Aim : Component, IFixedUpdate
     /// <summary>Firing range squared; Init squares it.</summary>
     public float _hitSqrDistance = 200f;
 
+    // The distance changes nearly every step while a target is in range: its texts are made up front.
+    private readonly WholeNumberTexts _distanceTexts = new();
     private Transform _transform = null!;
     private Transform? _target;
     private bool _isTarget;
@@ -74,7 +76,7 @@ public sealed class Aim : Component, IFixedUpdate
         {
             var s = camera.WorldToScreenPoint(_target.Position);
             ChangeSightFrame(new Vector3(s.X, s.Y, 0f));
-            TextDistanceToTarget.SetNumber(GameController.Controller.Config.SqrDistanceToDistance.Evaluate(d2), NumberPattern.Whole);
+            _distanceTexts.Show(TextDistanceToTarget, GameController.Controller.Config.SqrDistanceToDistance.Evaluate(d2));
         }
         else
         {
@@ -96,6 +98,8 @@ public sealed class Aim : Component, IFixedUpdate
     {
         _hitDistance = distance;
         _hitSqrDistance = distance * distance;
+        var shown = GameController.Controller.Config.SqrDistanceToDistance.Evaluate(_hitSqrDistance);
+        _distanceTexts.Reserve(MathF.Max(shown, distance) + 1f);
     }
 
     public void Hide()

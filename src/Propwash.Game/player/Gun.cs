@@ -1,4 +1,3 @@
-using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Audio;
 
@@ -82,10 +81,9 @@ public sealed class Gun : Component
             _indexProgectile = 0;
         }
 
-        var projectile = ListProjectiles[_indexProgectile].Instantiate(SceneObject.Scene, TrGun.Position, Quaternion.Identity, _parentEffects);
-        projectile.Transform.LookAt(target.Position, Vector3.UnitY);
-        var c = Random.InsideUnitCircle();
-        projectile.Transform.Rotate(new Vector3(c.X * Dispersion, c.Y * Dispersion, 0f), Space.Self);
+        var muzzle = TrGun.Position;
+        var rotation = ShotAim.Toward(muzzle, target.Position, Dispersion, Random);
+        ProjectilePool.Fire(SceneObject.Scene, _parentEffects, ListProjectiles[_indexProgectile], muzzle, rotation);
         if (SoundController.IsSoundEnabled && ListAudioSource.Count > 0)
         {
             ListAudioSource[_indexAudioSource].Play();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Audio;
 
@@ -75,14 +74,9 @@ public sealed class GunPlayer : Component
     private void Shoot(TargetToShoot target)
     {
         target.UpdatePointTargetToShoot();
-        var projectile = TemplateProjectile.Spawn(SceneObject.Scene, TrSpawnProjectile.Position, Quaternion.Identity, _parentEffects);
-        var transform = projectile.Transform;
-        transform.LookAt(target.TrTargetHit.Position, Vector3.UnitY);
-        if (Dispersion != 0f)
-        {
-            var c = Random.InsideUnitCircle();
-            transform.Rotate(new Vector3(c.X * Dispersion, c.Y * Dispersion, 0f), Space.Self);
-        }
+        var muzzle = TrSpawnProjectile.Position;
+        var rotation = ShotAim.Toward(muzzle, target.TrTargetHit.Position, Dispersion, Random);
+        ProjectilePool.Fire(SceneObject.Scene, _parentEffects, TemplateProjectile, muzzle, rotation);
 
         if (SoundController.IsSoundEnabled && ListAudioSource.Count > 0)
         {

@@ -1,51 +1,10 @@
-using Propwash.Engine;
-
 namespace Propwash.Game;
 
-/// <summary>
-/// An enemy or allied projectile: flies straight without a physics body, re-casting a ray along its path each frame, and
-/// tells the damage receiver it reaches its own tag.
-/// </summary>
-public sealed class Projectile : Component, IStart, IUpdate
+/// <summary>An enemy or allied projectile.</summary>
+public sealed class Projectile : PooledProjectile
 {
-    /// <summary>Units per second.</summary>
-    public float Speed;
-
-    /// <summary>Lifetime, seconds.</summary>
-    public float TimeDeleteProjectile = 5f;
-
-    public int RaycastLayerMask;
-
-    private Transform _transform = null!;
-    private RayCastFlight _flight;
-
-    /// <summary>The last ray cast hit something.</summary>
-    public bool IsHit => _flight.IsHit;
-
-    public void Start()
+    public Projectile()
+        : base(lifetime: 5f)
     {
-        _transform = Transform;
-        _flight.Launch(_transform, RaycastLayerMask);
     }
-
-    public void Update()
-    {
-        // The lifetime counts game time, as a scheduled delete would.
-        _flight.Age += Time.FrameDeltaTime;
-        if (_flight.Age >= TimeDeleteProjectile)
-        {
-            DeleteProjectile();
-            return;
-        }
-
-        if (_flight.Advance(_transform, Speed, Time.FrameDeltaTime, RaycastLayerMask, out var receiver))
-        {
-            receiver?.TriggetDamage(SceneObject.Tag);
-            DeleteProjectile();
-        }
-    }
-
-    public void SetRaycast() => _flight.Cast(_transform, RaycastLayerMask);
-
-    public void DeleteProjectile() => World.Destroy(SceneObject);
 }

@@ -249,6 +249,15 @@ public class Enemy : IHealth, IFixedUpdate, ILevelRouteFollower
     {
     }
 
+    /// <summary>Shows <paramref name="parent"/>'s smoke once the unit is hurt, thicker along the configured curve as health falls.</summary>
+    protected void ShowDamageSmoke(SceneObject? parent, List<Propwash.Engine.Rendering.Particles.ParticleEffect> effects)
+    {
+        var isFull = Health == _maxHealth;
+        var t = isFull ? 0f : 1f - (Health / _maxHealth);
+        var alpha = GameController.Controller.Config.AlphaSmokeEffects.Evaluate(t);
+        FighterManeuvers.ShowSmoke(parent, effects, isFull, alpha);
+    }
+
     /// <summary>Plays the destruction; the base hides the unit and spawns the effect at once.</summary>
     public virtual void StartEffectsDeath()
     {

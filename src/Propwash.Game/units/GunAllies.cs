@@ -99,7 +99,7 @@ public sealed class GunAllies : IHealth, IUpdate
                 && TemplateProjectiles is not null
                 && GunLooks.InsideCone(TrGun, _target, MaxAngle))
             {
-                TemplateProjectiles.Spawn(SceneObject.Scene, TrPointSpawnProjectile.Position, TrPointSpawnProjectile.Rotation, _parentEffects);
+                ProjectilePool.Fire(SceneObject.Scene, _parentEffects, TemplateProjectiles, TrPointSpawnProjectile.Position, TrPointSpawnProjectile.Rotation);
             }
 
             yield return Wait.Seconds(TimeShooting);

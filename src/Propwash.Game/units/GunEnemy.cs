@@ -139,7 +139,7 @@ public sealed class GunEnemy : IHealth, IStart, IUpdate
                 && ListProjectiles.Count > 0
                 && GunLooks.InsideCone(TrGun, _target, MaxAngle))
             {
-                ListProjectiles[_indexProgectile].Spawn(SceneObject.Scene, TrPointSpawnProjectile.Position, TrPointSpawnProjectile.Rotation, _parentEffects);
+                ProjectilePool.Fire(SceneObject.Scene, _parentEffects, ListProjectiles[_indexProgectile], TrPointSpawnProjectile.Position, TrPointSpawnProjectile.Rotation);
                 _indexProgectile++;
                 if (_indexProgectile >= ListProjectiles.Count)
                 {

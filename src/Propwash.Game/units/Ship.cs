@@ -57,10 +57,6 @@ public sealed class Ship : Enemy
         }
     }
 
-    public override void FixedUpdateState() => base.FixedUpdateState();
-
-    public override bool IsBecameVisible() => base.IsBecameVisible();
-
     public override void CheckAttack() => LargeUnitAttack.Check(this, _distanceAttack, ref _trTarget);
 
     public override void CheckWeypoint()
@@ -79,13 +75,7 @@ public sealed class Ship : Enemy
         TargetWaypoint = _listWaypoints[_indexTargetWaypoint];
     }
 
-    public override void UpdateDamageEffects()
-    {
-        var isFull = Health == _maxHealth;
-        var t = isFull ? 0f : 1f - (Health / _maxHealth);
-        var alpha = GameController.Controller.Config.AlphaSmokeEffects.Evaluate(t);
-        FighterManeuvers.ShowSmoke(GoParrentSmokeEffects, ListSmokeEffects, isFull, alpha);
-    }
+    public override void UpdateDamageEffects() => ShowDamageSmoke(GoParrentSmokeEffects, ListSmokeEffects);
 
     public override void StartEffectsDeath()
     {

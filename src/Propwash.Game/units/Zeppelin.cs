@@ -50,10 +50,6 @@ public class Zeppelin : Enemy
         base.Init();
     }
 
-    public override void FixedUpdateState() => base.FixedUpdateState();
-
-    public override bool IsBecameVisible() => base.IsBecameVisible();
-
     public override void CheckAttack() => LargeUnitAttack.Check(this, _distanceAttack, ref _trTarget);
 
     public override void CheckWeypoint()
@@ -72,13 +68,7 @@ public class Zeppelin : Enemy
         TargetWaypoint = ListWaypoints[_indexTargetWaypoint].Position;
     }
 
-    public override void UpdateDamageEffects()
-    {
-        var isFull = Health == _maxHealth;
-        var t = isFull ? 0f : 1f - (Health / _maxHealth);
-        var alpha = GameController.Controller.Config.AlphaSmokeEffects.Evaluate(t);
-        FighterManeuvers.ShowSmoke(GoParrentSmokeEffects, ListSmokeEffects, isFull, alpha);
-    }
+    public override void UpdateDamageEffects() => ShowDamageSmoke(GoParrentSmokeEffects, ListSmokeEffects);
 
     public override void StartEffectsDeath()
     {

@@ -131,7 +131,22 @@ internal sealed class PlayerRigWorld
         return unit;
     }
 
-    public int Projectiles() => Level.ConteinerEffects.ChildCount;
+    /// <summary>Projectiles in flight: spent ones wait switched off in the level's pool.</summary>
+    public int Projectiles()
+    {
+        var effects = Level.ConteinerEffects;
+        var count = 0;
+        for (var i = 0; i < effects.ChildCount; i++)
+        {
+            var child = effects.GetChild(i).SceneObject;
+            if (child.ActiveSelf && child.GetComponent<PooledProjectile>() is not null)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 }
 
 /// <summary>A unit that counts what reaches it; its aim point is visible unless a test says otherwise.</summary>

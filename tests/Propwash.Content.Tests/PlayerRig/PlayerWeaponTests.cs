@@ -113,25 +113,96 @@ public sealed class PlayerWeaponTests
     }
 
     [Fact]
+    public void A_spent_round_waits_switched_off_in_the_level_s_pool_and_the_next_shot_re_arms_it()
+    {
+        var rig = new PlayerRigWorld();
+        rig.Start();
+        var template = rig.World.Assets.GetTemplate<ProjectilePlayer>(Content.PlayerRig.ProjectileTemplates.Player);
+        var origin = new Vector3(0f, 200f, 0f);
+        var unit = rig.AddUnit(origin + new Vector3(0f, 0f, 100f));
+        unit.Visible = false;
+        var effects = rig.Level.ConteinerEffects;
+
+        var first = ProjectilePool.Fire(rig.World.Scene, effects, template, origin, Quaternion.Identity);
+        Assert.Same(effects, first.Transform.Parent);
+        Assert.True(rig.Runner.StepUntil(() => !first.ActiveSelf, 60));
+        Assert.Single(unit.Hits);
+        var pool = effects.SceneObject.GetComponent<ProjectilePool>()!;
+        Assert.Equal(1, pool.IdleCount);
+
+        // Fired the other way, the same round starts a fresh flight from the muzzle: no hit, and its lifetime counts anew.
+        var second = ProjectilePool.Fire(rig.World.Scene, effects, template, origin, SpaceMath.Euler(0f, 180f, 0f));
+        Assert.Same(first, second);
+        Assert.Equal(0, pool.IdleCount);
+        rig.Runner.StepSeconds(0.5f);
+        Assert.True(second.ActiveSelf);
+        Assert.True(second.Transform.Position.Z < origin.Z - 100f);
+
+        // Aimed at the unit again, it hits once more.
+        var third = ProjectilePool.Fire(rig.World.Scene, effects, template, origin, Quaternion.Identity);
+        Assert.NotSame(second, third);
+        Assert.True(rig.Runner.StepUntil(() => !third.ActiveSelf, 60));
+        Assert.Equal(2, unit.Hits.Count);
+
+        // The pool and its rounds go with the level.
+        rig.World.Destroy(rig.Level.SceneObject);
+        rig.Runner.Step();
+        Assert.False(pool.IsAlive());
+        Assert.False(second.IsAlive());
+    }
+
+    [Fact]
     public void A_level_with_the_player_and_a_dozen_enemies_allocates_nothing_per_frame()
     {
         var rig = new PlayerRigWorld();
         rig.Start();
         var ahead = rig.Platform.Position;
+        var units = new List<TestUnit>();
         for (var i = 0; i < 12; i++)
         {
-            // In the frame, flying ahead as fast as the plane just out of range: the search, the marker
-            // and the guns' routines all run, and no shot is fired (a shot spawns a projectile).
-            var unit = rig.AddUnit(ahead + new Vector3((i - 6) * 8f, 2f, rig.Config.HitDistance + 100f + (i * 10f)));
-            unit.Velocity = new Vector3(0f, 0f, DataController.SpeedPlayerHorizontal);
+            // In the frame and in range, drawing slowly away from the plane: the search, the marker and
+            // its distance readout (a new number every few steps) run, and the player's guns fire and hit.
+            var unit = rig.AddUnit(ahead + new Vector3((i - 6) * 4f, 2f, rig.Config.HitDistance - 90f + (i * 4f)));
+            unit.Velocity = new Vector3(0f, 0f, DataController.SpeedPlayerHorizontal + 4f);
+            unit.Hits.Capacity = 1024;
+            units.Add(unit);
         }
 
-        rig.Runner.Input.SetStick(new Vector2(0f, 0.2f), held: true);
-        rig.Runner.Step(120);
+        // An allied gun riding with the plane fires the units' kind of projectile at one of them.
+        var allyGun = rig.World.Scene.CreateObject("Ally gun", rig.Platform).AddComponent<GunAllies>();
+        allyGun.TrGun = allyGun.Transform;
+        allyGun.TrModelGun = allyGun.Transform;
+        allyGun.TrPointSpawnProjectile = allyGun.Transform;
+        allyGun.OffsetTimeShooting = 0f;
+        allyGun.TemplateProjectiles = rig.World.Assets.GetTemplate<Projectile>(Content.PlayerRig.ProjectileTemplates.Allies);
+        allyGun.Init();
+        allyGun.SetTarget(units[6].Transform);
+
+        // Twice the longest round's lifetime: by then the pool holds as many rounds as ever fly at once.
+        rig.Runner.Step(600);
+        var hitsBefore = TotalHits(units);
+        var readout = rig.Player.PlayerWeaponController.Aim.TextDistanceToTarget;
+        var readoutBefore = readout.Text;
         var before = GC.GetAllocatedBytesForCurrentThread();
         rig.Runner.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(rig.Player.PlayerWeaponController.IsDetectTarget);
-        Assert.Equal(0, rig.Projectiles());
+        Assert.True(rig.Player.PlayerWeaponController.Aim.IsMarkerActive);
+        Assert.NotEqual("", readout.Text);
+        Assert.NotEqual(readoutBefore, readout.Text);
+        Assert.True(TotalHits(units) > hitsBefore, "the guns hit while measured");
+        Assert.Contains(units[6].Hits, hit => hit.Tag == Constants.TAG_ALLIES_PROJECTILE);
+        Assert.Contains(units.SelectMany(u => u.Hits), hit => hit.Tag == Constants.TAG_PLAYER_PROJECTILE);
+    }
+
+    private static int TotalHits(List<TestUnit> units)
+    {
+        var total = 0;
+        foreach (var unit in units)
+        {
+            total += unit.Hits.Count;
+        }
+
+        return total;
     }
 }

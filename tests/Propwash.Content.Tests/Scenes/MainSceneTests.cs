@@ -28,6 +28,71 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void A_first_run_of_level_0_shows_the_controls_then_the_targets_paused_and_plays_on_after_both()
+    {
+        var runner = ShippedWorld.Create();
+        runner.World.Scenes.LoadSceneNow(MainSceneBuilder.Index);
+        runner.Step(3);
+        var controller = GameController.Controller;
+        var level = controller.LevelController.CurrentLevel;
+        var tutorial = controller.LevelController.CurrentTutorial;
+        Assert.NotNull(tutorial);
+        Assert.False(tutorial.GoTutorialControlPanel.ActiveSelf);
+
+        // Once the screen has faded in: the controls, on the interface canvas, with play paused.
+        runner.StepSeconds(controller.UiController.TimeShowOverlay + 0.1f);
+        Assert.True(tutorial.GoTutorialControlPanel.ActiveInHierarchy);
+        Assert.Same(controller.UiController.SceneObject, tutorial.SceneObject.GetComponentInParent<UiController>()!.SceneObject);
+        Assert.True(runner.World.Time.IsPaused);
+        var labels = new List<Propwash.Engine.Ui.TextLabel>();
+        tutorial.GoTutorialControlPanel.GetComponentsInChildren(labels, includeInactive: false);
+        var texts = string.Join("|", labels.Select(l => l.Text));
+        Assert.Contains("mouse", texts);
+        Assert.Contains("WASD", texts);
+        Assert.Contains("left stick", texts);
+
+        // The button under the pointer dismisses it; the targets follow, still paused, with the level's count.
+        var button = tutorial.GoButton.Transform as Propwash.Engine.Ui.RectTransform;
+        runner.Click(button!.ScreenRect.Center);
+        runner.Step(2);
+        Assert.False(tutorial.GoTutorialControlPanel.ActiveSelf);
+        Assert.True(tutorial.GoTutorialTargetPanel.ActiveInHierarchy);
+        Assert.Equal($"{level.MaxCountTarget}/{level.MaxCountTarget}", tutorial.TextCountTarget.Text);
+        Assert.True(level.MaxCountTarget > 0);
+        Assert.True(runner.World.Time.IsPaused);
+
+        // Enter, the keyboard's way to the same button, resumes play.
+        runner.TapKey(Key.Enter);
+        runner.Step();
+        Assert.False(tutorial.GoTutorialTargetPanel.ActiveSelf);
+        Assert.False(runner.World.Time.IsPaused);
+        Assert.True(GameController.IsGame);
+    }
+
+    [Fact]
+    public void Only_the_first_level_brings_the_controls_tutorial_and_it_goes_with_the_level()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Constants.INDEX_CURRENT_LEVEL, 1);
+        store.SetInt(Constants.INDEX_COMPLETED_LEVEL, 1);
+        var runner = ShippedWorld.Create(store);
+        runner.World.Scenes.LoadSceneNow(MainSceneBuilder.Index);
+        runner.Step(3);
+        var levels = GameController.Controller.LevelController;
+        Assert.Null(levels.CurrentTutorial);
+        Assert.Equal(0, levels.TrParentTutorial!.ChildCount);
+
+        levels.LoadLevel(0);
+        runner.Step();
+        var tutorial = levels.CurrentTutorial;
+        Assert.NotNull(tutorial);
+        levels.LoadLevel(1);
+        runner.Step();
+        Assert.False(tutorial.IsAlive());
+        Assert.Equal(0, levels.TrParentTutorial.ChildCount);
+    }
+
+    [Fact]
     public void A_later_run_stops_in_the_hangar_with_its_camera_preview_and_wingmen()
     {
         var store = new MemoryKeyValueStore();

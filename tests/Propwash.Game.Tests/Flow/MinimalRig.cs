@@ -1,8 +1,5 @@
 using System.Numerics;
 using Propwash.Engine;
-using Propwash.Engine.Animation;
-using Propwash.Engine.Assets;
-using Propwash.Engine.Audio;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Ui;
 
@@ -34,13 +31,7 @@ public static class MinimalRig
                 return plane;
             });
             world.Assets.Register(GameAssetKinds.PlaneModel, model.ModelPlayer, new PlaneModelAsset(template, material));
-            foreach (var texture in model.ListPlayerModelTextures)
-            {
-                if (!world.Assets.Contains(AssetKinds.Texture, texture))
-                {
-                    world.Assets.Register(AssetKinds.Texture, texture, new Texture(texture, 1, 1));
-                }
-            }
+            StageBuilder.RegisterSkins(world, model);
         }
     }
 
@@ -49,22 +40,12 @@ public static class MinimalRig
         var canvas = UiFactory.CreateCanvas(scene, "Rig canvas");
         ui.GoPanelReverse_1 = scene.CreateObject("Warning", canvas.Transform);
         ui.GoPanelReverse_2 = scene.CreateObject("Reversal", canvas.Transform);
-        ui.JoystickControl = Joystick(scene, canvas);
+        ui.JoystickControl = StageBuilder.Joystick(scene, canvas);
 
         var root = scene.CreateObject("Player");
         var platform = scene.CreateObject("Platform", root.Transform);
-        var effectPlatform = scene.CreateObject("EffectPlatform", platform.Transform);
-        var spin = scene.CreateObject("Spin", effectPlatform.Transform);
-        var modelMount = scene.CreateObject("ModelMount", spin.Transform);
-
         var player = root.AddComponent<Game.Player>();
-        player.TrPlatformPlayer = platform.Transform;
-        player.TrPlayerPointModel = modelMount.Transform;
-        player.TrPointDetectDirection = scene.CreateObject("Probe", platform.Transform).Transform;
-        player.TrCameraPlatform = scene.CreateObject("CameraMount", platform.Transform).Transform;
-        player.TrWorldSimulation = scene.CreateObject("SmokeFrame").Transform;
-        player.AnimatorPlatform = platform.AddComponent<Animator>();
-        player.AudioMotor = root.AddComponent<AudioSource>();
+        var (effectPlatform, spin) = StageBuilder.PlatformChain(scene, player, platform);
         for (var i = 0; i < formationPoints; i++)
         {
             var point = scene.CreateObject($"Ally point {i}", platform.Transform).Transform;
@@ -72,43 +53,7 @@ public static class MinimalRig
             player.ListPointsAllies.Add(point);
         }
 
-        var hud = UiFactory.CreateElement(scene, "PlayerHud", canvas.Transform);
-        var playerUi = hud.SceneObject.AddComponent<UiPlayer>();
-        playerUi.GoUiPlayer = hud.SceneObject;
-        playerUi.AnimatorDamageDisplayInterface = hud.SceneObject.AddComponent<Animator>();
-        playerUi.AltitudeScale = UiFactory.CreateScrollbar(scene, "Altitude", hud, new Vector2(10f, 100f), Color.White, Color.White);
-        player.PlayerUi = playerUi;
-
-        var sight = UiFactory.CreateElement(scene, "SightFrame", hud);
-        sight.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 400f));
-        var marker = UiFactory.CreateImage(scene, "Aim", hud, Color.White, new Vector2(50f, 50f));
-        var aim = new Aim
-        {
-            ImageAim = marker,
-            TextDistanceToTarget = UiFactory.CreateText(scene, "Distance", marker.Transform, "", 20f, new Vector2(100f, 30f)),
-        };
-        marker.SceneObject.AddComponent(aim);
-        var weapons = root.AddComponent<WeaponController>();
-        weapons.Player = player;
-        weapons.Aim = aim;
-        weapons.SightFrame = sight;
-        player.PlayerWeaponController = weapons;
-
-        var effects = scene.CreateObject("PlayerEffects").AddComponent<ControllerPlayerEffects>();
-        effects.TrPlatform = effectPlatform.Transform;
-        effects.TrModel = spin.Transform;
-        return (player, effects);
-    }
-
-    private static FixedJoystick Joystick(Scene scene, Canvas canvas)
-    {
-        var area = UiFactory.CreateElement(scene, "Joystick", canvas.Transform);
-        area.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), new Vector2(300f, 300f));
-        var background = UiFactory.CreateImage(scene, "Base", area, Color.White, new Vector2(300f, 300f));
-        background.RectTransform!.Stretch();
-        var handle = UiFactory.CreateImage(scene, "Handle", background.Transform, Color.White, new Vector2(100f, 100f));
-        var joystick = new FixedJoystick { background = background.RectTransform!, handle = handle.RectTransform! };
-        area.SceneObject.AddComponent(joystick);
-        return joystick;
+        StageBuilder.PlayerHud(scene, canvas, player);
+        return (player, StageBuilder.PlayerEffects(scene, effectPlatform, spin));
     }
 }

@@ -58,9 +58,10 @@ public static class UnitRigs
         {
             var list = new List<SceneObject>();
             shots.Add(list);
+            // Rounds are pooled: each shot is a round going live, whether built or reused.
             gun.ListProjectiles.Add(new Template<Projectile>($"Shot {i}", o =>
             {
-                list.Add(o);
+                o.AddComponent<ShotCounter>().Shots = list;
                 return o.AddComponent<Projectile>();
             }));
         }
@@ -68,4 +69,12 @@ public static class UnitRigs
         carrier.ListGunEnemy.Add(gun);
         return gun;
     }
+}
+
+/// <summary>Adds its round to a list each time the round goes live.</summary>
+internal sealed class ShotCounter : Component
+{
+    public List<SceneObject> Shots = null!;
+
+    protected override void OnEnable() => Shots.Add(SceneObject);
 }

@@ -33,6 +33,8 @@ public static class MainSceneBuilder
 
         var levels = scene.CreateObject("LevelController").AddComponent<LevelController>();
         levels.PilotController = pilots;
+        levels.TemplateTutorial = ctx.TutorialTemplate;
+        levels.TrParentTutorial = ctx.TutorialParent;
         HangarBuilder.Build(scene, levels);
         yield return 0.6f;
 

@@ -33,6 +33,11 @@ public sealed class MainSceneContext(Scene scene, Config config)
     /// <summary>The pausing task panel of the bonus level; set by the interface builder.</summary>
     public ClosebleTaskPanel? ClosableTaskPanel { get; set; }
 
+    /// <summary>The first level's controls tutorial and where on the interface it goes; set by the interface builder.</summary>
+    public Template? TutorialTemplate { get; set; }
+
+    public Transform? TutorialParent { get; set; }
+
     /// <summary>The win panel's card and its hangar button (a direct child), for the tutorial; set by the interface builder.</summary>
     public Transform? WinPanelBody { get; set; }
 
