@@ -22,7 +22,6 @@ public sealed class Autopilot
     private readonly TurretGunner _gunner = new();
     private readonly LevelTally _tally = new();
     private GameController? _controller;
-    private Tutorial? _controlsTutorial;
     private int _hangarClicks;
 
     /// <summary>The levels finished (won or lost) so far, in order.</summary>
@@ -44,7 +43,6 @@ public sealed class Autopilot
         {
             // A new main scene: everything cached belongs to the old one.
             _controller = controller;
-            _controlsTutorial = controller.UiController.SceneObject.GetComponentInChildren<Tutorial>(includeInactive: true);
             _pilot.Reset();
         }
 
@@ -124,7 +122,7 @@ public sealed class Autopilot
         }
 
         // Panels that wait for a key: the controls tutorial, the bonus task, the attack cinematic.
-        if (_controlsTutorial is { } tutorial && tutorial.GoButton.ActiveInHierarchy)
+        if (controller.LevelController.CurrentTutorial is { } tutorial && tutorial.GoButton.IsAlive() && tutorial.GoButton.ActiveInHierarchy)
         {
             StopFlying(input);
             if (!_hands.Busy)
