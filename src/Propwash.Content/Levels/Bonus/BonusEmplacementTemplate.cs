@@ -83,7 +83,7 @@ public static class BonusEmplacementTemplate
         emplacement.gunPilot = Gunner(pivot.Transform);
 
         var rig = scene.CreateObject("Play view", pivot.Transform);
-        rig.Transform.SetLocalPositionAndRotation(new Vector3(9f, 3.4f, 0f), SpaceMath.Euler(4f, -90f, 0f));
+        rig.Transform.SetLocalPositionAndRotation(new Vector3(14f, 7.5f, 0f), SpaceMath.Euler(12f, -90f, 0f));
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClip = 3000f;
