@@ -18,6 +18,7 @@ internal static class SettingsBuilder
         w.Text("Title", box, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 70f), "Settings", 52f, HangarWidgets.Accent);
 
         var game = w.Element("Game", box, new Vector2(0.25f, 1f), new Vector2(0f, -100f), new Vector2(720f, 800f));
+        HangTop(game);
         (settings.MarkerSoundOn, settings.MarkerSoundOff) = w.Switch(game, "Sound", -60f, settings.OnClickSound);
         (settings.MarkerMusicOn, settings.MarkerMusicOff) = w.Switch(game, "Music", -140f, settings.OnClickMusic);
         (settings.MarkerHapticsOn, settings.MarkerHapticsOff) = w.Switch(game, "Gamepad vibration", -220f, settings.OnClickHaptics);
@@ -38,6 +39,7 @@ internal static class SettingsBuilder
     private static HostSettingsPanel BuildHost(HangarWidgets w, RectTransform box)
     {
         var area = w.Element("This Computer", box, new Vector2(0.75f, 1f), new Vector2(0f, -100f), new Vector2(720f, 800f));
+        HangTop(area);
         var host = area.SceneObject.AddComponent<HostSettingsPanel>();
         var y = -40f;
         const float step = 62f;
@@ -62,4 +64,9 @@ internal static class SettingsBuilder
         host.TextNote = w.Text("Note", area, new Vector2(0.5f, 1f), new Vector2(0f, y - step), new Vector2(700f, 50f), "", 24f, HangarWidgets.Accent);
         return host;
     }
+
+    // The two columns hang from the window's top edge (the widget helper centres on its anchor), so
+    // their rows, laid out downward from the column's top, stay inside the window.
+    private static void HangTop(RectTransform column) =>
+        column.Set(new Vector2(column.AnchorMin.X, 1f), new Vector2(column.AnchorMin.X, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -110f), column.SizeDelta);
 }
