@@ -1,5 +1,4 @@
 using Propwash.Engine;
-using Propwash.Engine.Rendering;
 using Propwash.Engine.Ui;
 
 namespace Propwash.Content.Icons;
@@ -7,8 +6,6 @@ namespace Propwash.Content.Icons;
 /// <summary>The hangar's icons, painted in code: level kinds, lock, check, badge, the five upgrade slots, the hand, settings and home.</summary>
 public static class HangarIcons
 {
-    private const int Size = 64;
-
     public static Sprite Dogfight() => Disc("icon_dogfight", new Color(0.85f, 0.25f, 0.2f), (u, v) => MathF.Abs(u + v) < 0.15f || MathF.Abs(u - v) < 0.15f);
 
     public static Sprite Escort() => Disc("icon_escort", new Color(0.25f, 0.55f, 0.9f), (u, v) => MathF.Abs(u) < 0.45f && v is > -0.5f and < 0.2f || (MathF.Abs(u) < 0.45f - (v - 0.2f) && v >= 0.2f && v < 0.6f));
@@ -38,29 +35,6 @@ public static class HangarIcons
 
     public static Sprite Coin() => Disc("icon_coin", new Color(0.98f, 0.78f, 0.2f), (u, v) => MathF.Abs(u) < 0.1f && MathF.Abs(v) < 0.5f, new Color(0.7f, 0.45f, 0.05f));
 
-    private static Sprite Disc(string name, Color fill, Func<float, float, bool> glyph, Color? ink = null)
-    {
-        var mark = ink ?? Color.White;
-        var texture = new Texture(name, Size, Size);
-        const float half = Size / 2f;
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var u = ((x + 0.5f) - half) / half;
-                var v = (half - (y + 0.5f)) / half;
-                var r = MathF.Sqrt((u * u) + (v * v));
-                var coverage = Math.Clamp((0.97f - r) * half, 0f, 1f);
-                if (coverage <= 0f)
-                {
-                    continue;
-                }
-
-                var color = glyph(u, v) ? mark : fill;
-                texture.SetPixel(x, y, new Color(color.R, color.G, color.B, coverage));
-            }
-        }
-
-        return new Sprite(texture, name: name);
-    }
+    private static Sprite Disc(string name, Color fill, Func<float, float, bool> glyph, Color? ink = null) =>
+        IconPainter.Disc(name, fill, ink ?? Color.White, glyph, rim: false);
 }

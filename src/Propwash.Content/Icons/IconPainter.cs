@@ -28,7 +28,8 @@ public static class IconPainter
         _ => throw new KeyNotFoundException($"no icon \"{key}\"; the icons are {string.Join(", ", Keys)}"),
     };
 
-    private static Sprite Disc(string name, Color fill, Color ink, Func<float, float, bool> glyph)
+    /// <summary>A disc of <paramref name="fill"/> with the glyph (and, when asked, a rim) in <paramref name="ink"/>.</summary>
+    internal static Sprite Disc(string name, Color fill, Color ink, Func<float, float, bool> glyph, bool rim = true)
     {
         var texture = new Texture(name, Size, Size);
         const float half = Size / 2f;
@@ -46,8 +47,7 @@ public static class IconPainter
                     continue;
                 }
 
-                var rim = r > 0.84f;
-                var color = rim || glyph(u, v) ? ink : fill;
+                var color = (rim && r > 0.84f) || glyph(u, v) ? ink : fill;
                 texture.SetPixel(x, y, new Color(color.R, color.G, color.B, coverage));
             }
         }
