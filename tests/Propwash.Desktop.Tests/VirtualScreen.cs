@@ -10,15 +10,38 @@ internal sealed class VirtualScreen : IDisposable
 {
     private readonly Process _server;
 
+    private static readonly Lock _numbersLock = new();
+    private static readonly HashSet<int> _numbersTaken = [];
+
     public VirtualScreen(params string[] serverArgs)
     {
         var xvfb = Path.Combine(Path.GetDirectoryName(WindowFactAttribute.XvfbRun ?? "/usr/bin/xvfb-run")!, "Xvfb");
 
         // A number of our own, well above the ones people and other tools use, whose lock and
         // socket are both absent: a server killed hard leaves either behind, and Xvfb's own choice
-        // (-displayfd) trusts the lock alone, so it could hand out a number whose stale socket
-        // then refuses the game.
-        var number = FreeNumber();
+        // (-displayfd) trusts the lock alone. Tests side by side never share a number, and a server
+        // that loses a race for its number to another program is replaced by one on another.
+        for (var attempt = 0; ; attempt++)
+        {
+            var number = FreeNumber();
+            var server = Start(xvfb, number, serverArgs);
+            if (WaitUntilServing(server, number))
+            {
+                _server = server;
+                Display = ":" + number;
+                return;
+            }
+
+            Stop(server);
+            if (attempt == 4)
+            {
+                throw new InvalidOperationException($"Xvfb did not open a display (last tried :{number})");
+            }
+        }
+    }
+
+    private static Process Start(string xvfb, int number, string[] serverArgs)
+    {
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
@@ -30,35 +53,46 @@ internal sealed class VirtualScreen : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        _server = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {xvfb}");
-        _server.OutputDataReceived += (_, _) => { };
-        _server.ErrorDataReceived += (_, _) => { };
-        _server.BeginOutputReadLine();
-        _server.BeginErrorReadLine();
+        var server = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {xvfb}");
+        server.OutputDataReceived += (_, _) => { };
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
+        return server;
+    }
+
+    // Serving: our own server is still running once its socket is there (a server that found the
+    // number taken exits at once, and the socket it sees is somebody else's).
+    private static bool WaitUntilServing(Process server, int number)
+    {
         var socket = $"/tmp/.X11-unix/X{number}";
         var clock = Stopwatch.StartNew();
         while (!File.Exists(socket))
         {
-            if (_server.HasExited || clock.Elapsed > TimeSpan.FromSeconds(30))
+            if (server.HasExited || clock.Elapsed > TimeSpan.FromSeconds(30))
             {
-                Dispose();
-                throw new InvalidOperationException($"Xvfb did not open display :{number}");
+                return false;
             }
 
             Thread.Sleep(50);
         }
 
-        Display = ":" + number;
+        Thread.Sleep(200);
+        return !server.HasExited;
     }
 
     private static int FreeNumber()
     {
-        for (var attempt = 0; attempt < 200; attempt++)
+        lock (_numbersLock)
         {
-            var number = Random.Shared.Next(200, 900);
-            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}"))
+            for (var attempt = 0; attempt < 500; attempt++)
             {
-                return number;
+                var number = Random.Shared.Next(200, 900);
+                if (!_numbersTaken.Contains(number) && !File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}"))
+                {
+                    _numbersTaken.Add(number);
+                    return number;
+                }
             }
         }
 
@@ -68,23 +102,25 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>The value for DISPLAY, such as ":3".</summary>
     public string Display { get; }
 
-    public void Dispose()
+    public void Dispose() => Stop(_server);
+
+    private static void Stop(Process server)
     {
-        if (!_server.HasExited)
+        if (!server.HasExited)
         {
             // A polite stop first, so that the server removes its lock and socket.
-            using (var stop = Process.Start("kill", ["-TERM", _server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
                 stop?.WaitForExit(5_000);
             }
 
-            if (!_server.WaitForExit(5_000))
+            if (!server.WaitForExit(5_000))
             {
-                _server.Kill();
-                _server.WaitForExit(10_000);
+                server.Kill();
+                server.WaitForExit(10_000);
             }
         }
 
-        _server.Dispose();
+        server.Dispose();
     }
 }
