@@ -34,8 +34,9 @@ internal sealed class TurretGunner
             return;
         }
 
+        // The turret's barrel lies along its local −x, not along its forward axis.
         var barrel = _gun.Transform;
-        var forward = barrel.Forward;
+        var forward = -barrel.Right;
         var from = barrel.Position;
         var enemies = level.enemySpawnerController.Enemies;
         var bestAngle = float.MaxValue;
