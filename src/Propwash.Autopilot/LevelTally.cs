@@ -53,7 +53,8 @@ public sealed class LevelTally
         var lost = ui.LosePanel.IsAlive() && ui.LosePanel.SceneObject.ActiveSelf;
         if (won || lost)
         {
-            _finished.Add(new LevelOutcome(_index, _kind, won, world.Time.GameTime - _startTime, GameData.Balance - _startBalance));
+            var kills = controller.LevelController.CurrentLevel is BonusLevel bonus ? bonus.WonWithKills : -1;
+            _finished.Add(new LevelOutcome(_index, _kind, won, world.Time.GameTime - _startTime, GameData.Balance - _startBalance, kills));
             _playing = false;
         }
         else if (!GameController.IsGame && !GameController.IsEndGame)
