@@ -147,17 +147,9 @@ public sealed class PanelBoost : Component, IUpdate
     // Real time throughout: the panel works while the game stands still.
     private IEnumerator<Wait> ShowRoutine()
     {
+        yield return Wait.Run(SlowDown.ToStop(Time, this, SlowDownSeconds));
+
         var t = 0f;
-        while (t < SlowDownSeconds)
-        {
-            t += Time.RealDeltaTime;
-            Time.RequestScale(this, Math.Clamp(1f - (t / SlowDownSeconds), 0f, 1f));
-            yield return Wait.NextFrame;
-        }
-
-        Time.Pause(this);
-
-        t = 0f;
         while (t < FadeSeconds)
         {
             t += Time.RealDeltaTime;

@@ -104,17 +104,9 @@ public sealed class PanelWin : Component, IUpdate
     // Real time, since the game itself is slowed to a stop.
     private IEnumerator<Wait> Fade()
     {
+        yield return Wait.Run(SlowDown.ToStop(Time, this, SlowDownSeconds));
+
         var t = 0f;
-        while (t < SlowDownSeconds)
-        {
-            t += Time.RealDeltaTime;
-            Time.RequestScale(this, Math.Clamp(1f - (t / SlowDownSeconds), 0f, 1f));
-            yield return Wait.NextFrame;
-        }
-
-        Time.Pause(this);
-
-        t = 0f;
         while (t < FadeSeconds)
         {
             t += Time.RealDeltaTime;
