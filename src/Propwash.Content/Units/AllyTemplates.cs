@@ -17,38 +17,34 @@ public static class AllyTemplates
     public static readonly string[] DisplayKeys = ["hangar_ally_ww1", "hangar_ally_diesel", "hangar_ally_ww2"];
 
     internal static Template<ExterminatorAllies> Wingman(AssetRegistry assets, ModelSpawner spawner, string key, string modelKey, string engine) =>
-        new(key, root =>
-        {
-            var ally = root.AddComponent<ExterminatorAllies>();
-            Fit(assets, spawner, root, ally, modelKey, engine, out var model, out var smoke, out var effects);
-            ally.TrModelExterminator = model;
-            ally.GoParrentSmokeEffects = smoke;
-            ally.ListSmokeEffects.AddRange(effects);
-            ally.EvasionDistance = 50f;
-            ally.TimeEffectDeathMin = 1f;
-            ally.TimeEffectDeathMax = 2.5f;
-            ally.SpeedChangeRotateZEnemyDeath = 180f;
-            return ally;
-        });
+        new(key, root => Fighter<ExterminatorAllies>(assets, spawner, root, modelKey, engine));
 
     internal static Template<ExterminatorAlliesAutonomous> RouteAlly(AssetRegistry assets, ModelSpawner spawner, string key, string modelKey, string engine) =>
         new(key, root =>
         {
-            var ally = root.AddComponent<ExterminatorAlliesAutonomous>();
-            Fit(assets, spawner, root, ally, modelKey, engine, out var model, out var smoke, out var effects);
-            ally.TrModelExterminator = model;
-            ally.GoParrentSmokeEffects = smoke;
-            ally.ListSmokeEffects.AddRange(effects);
-            ally.EvasionDistance = 50f;
-            ally.TimeEffectDeathMin = 1f;
-            ally.TimeEffectDeathMax = 2.5f;
-            ally.SpeedChangeRotateZEnemyDeath = 180f;
+            var ally = Fighter<ExterminatorAlliesAutonomous>(assets, spawner, root, modelKey, engine);
             ally.SpeedChangeRotate = 0.05f;
 
             // The level's route replaces this empty one.
             ally.ParrentWaypoints = root.Scene.CreateObject("Waypoints", root.Transform).AddComponent<DrawWaypointsToScene>();
             return ally;
         });
+
+    // What every allied fighter shares: its model, smoke, evasion and death dive.
+    private static T Fighter<T>(AssetRegistry assets, ModelSpawner spawner, SceneObject root, string modelKey, string engine)
+        where T : AlliedFighter, new()
+    {
+        var ally = root.AddComponent<T>();
+        Fit(assets, spawner, root, ally, modelKey, engine, out var model, out var smoke, out var effects);
+        ally.TrModelExterminator = model;
+        ally.GoParrentSmokeEffects = smoke;
+        ally.ListSmokeEffects.AddRange(effects);
+        ally.EvasionDistance = 50f;
+        ally.TimeEffectDeathMin = 1f;
+        ally.TimeEffectDeathMax = 2.5f;
+        ally.SpeedChangeRotateZEnemyDeath = 180f;
+        return ally;
+    }
 
     /// <summary>Registers the display wingmen: the era's ally model alone, no collider, no aim point.</summary>
     public static void RegisterDisplay(AssetRegistry assets, ModelSpawner spawner)
