@@ -35,7 +35,7 @@ public partial class AttackLevel : Level
     public event Action<EndReason>? EndRequested;
 
     // The HUD is missing only where the rules run on their own (headless rule checks).
-    private static UiController? Interface => GameController.Controller?.UiController;
+    private static UiController? Interface => GameSession.Current.Controller?.UiController;
 
     public override void Init()
     {
@@ -139,7 +139,7 @@ public partial class AttackLevel : Level
         }
 
         EndRequested?.Invoke(reason);
-        GameController.Controller?.Lose();
+        GameSession.Current.Controller?.Lose();
     }
 
     private void SetConvoysMute(bool mute)

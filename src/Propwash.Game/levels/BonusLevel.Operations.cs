@@ -17,7 +17,7 @@ public partial class BonusLevel : Level, IUpdate
     /// <summary>The kill count the level was won with; -1 while it runs.</summary>
     public int WonWithKills { get; private set; } = -1;
 
-    private BonusLevelUI? Hud => GameController.Controller?.UiController?.GamePanelBonusLevel;
+    private BonusLevelUI? Hud => GameSession.Current.Controller?.UiController?.GamePanelBonusLevel;
 
     public override void Init()
     {
@@ -36,7 +36,7 @@ public partial class BonusLevel : Level, IUpdate
         startAnimator?.SceneObject.SetActive(false);
         mainViewrig?.SetActive(false);
 
-        var config = GameController.Controller?.Config;
+        var config = GameSession.Current.Controller?.Config;
         if (config is not null && ConteinerEffects is not null && !string.IsNullOrEmpty(config.OstDefensebTemplate)
             && World.Assets.TryGet(Engine.Assets.AssetKinds.Template, config.OstDefensebTemplate, out var ost))
         {
@@ -143,7 +143,7 @@ public partial class BonusLevel : Level, IUpdate
     /// <summary>The opening animation's end event.</summary>
     public void OnStartAnimationEnd()
     {
-        var ui = GameController.Controller?.UiController;
+        var ui = GameSession.Current.Controller?.UiController;
         ui?.ShowOverlay();
         ui?.ShowPanelGameBonusLevel();
 

@@ -35,7 +35,7 @@ public sealed class BonusLevelBase : Component, ITriggerEnter
         }
 
         PlayRandomEffect();
-        var slider = GameController.Controller?.UiController?.GamePanelBonusLevel?.hpSlider;
+        var slider = GameSession.Current.Controller?.UiController?.GamePanelBonusLevel?.hpSlider;
         if (slider is not null && bonusLevel is not null)
         {
             slider.Value = bonusLevel.baseHpTemp;

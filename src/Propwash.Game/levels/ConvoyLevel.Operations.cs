@@ -10,7 +10,7 @@ public partial class ConvoyLevel : Level
     public override void Init()
     {
         // Raiders fly at what moves: the platform, not the object that carries the player component.
-        if (GameController.Controller?.Player is { TrPlatformPlayer: { } platform })
+        if (GameSession.Current.Controller?.Player is { TrPlatformPlayer: { } platform })
         {
             levelTargets.Add(platform);
         }
@@ -42,7 +42,7 @@ public partial class ConvoyLevel : Level
     {
         Transform? nearest = null;
         var best = float.PositiveInfinity;
-        if (GameController.Controller?.Player is { TrPlatformPlayer: { } platform })
+        if (GameSession.Current.Controller?.Player is { TrPlatformPlayer: { } platform })
         {
             Consider(platform, pointEnemyPosition, ref nearest, ref best);
         }

@@ -83,7 +83,7 @@ public sealed class ConvoyLevelExterminator : Enemy
         IsAttack = false;
         _speedHorizontalInFixUpdate = SpeedHorizontal * Time.FixedDeltaTime;
         Bar?.Init(Health, this);
-        convoyLevel = GameController.Controller?.LevelController?.CurrentLevel as ConvoyLevel
+        convoyLevel = GameSession.Current.Controller?.LevelController?.CurrentLevel as ConvoyLevel
             ?? SceneObject.GetComponentInParent<ConvoyLevel>()!;
         foreach (var gun in ListGunEnemy)
         {
@@ -261,5 +261,5 @@ public sealed class ConvoyLevelExterminator : Enemy
     }
 
     private Transform? CurrentLevelTransform() =>
-        (GameController.Controller?.LevelController?.CurrentLevel ?? (Level?)convoyLevel)?.Transform;
+        (GameSession.Current.Controller?.LevelController?.CurrentLevel ?? (Level?)convoyLevel)?.Transform;
 }

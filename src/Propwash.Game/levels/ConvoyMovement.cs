@@ -143,5 +143,5 @@ public class ConvoyMovement : Component, IFixedUpdate
 
     // The level the convoy flies in, which is the level controller's current one.
     private Level? CurrentLevel() =>
-        SceneObject.GetComponentInParent<Level>() ?? GameController.Controller?.LevelController?.CurrentLevel;
+        SceneObject.GetComponentInParent<Level>() ?? GameSession.Current.Controller?.LevelController?.CurrentLevel;
 }

@@ -42,7 +42,7 @@ public sealed class GunMovement : Component, IUpdate
 
     protected override void OnCreate()
     {
-        joystick = GameController.Controller?.UiController?.JoystickControl!;
+        joystick = GameSession.Current.Controller?.UiController?.JoystickControl!;
         var euler = Transform.EulerAngles;
         rot_x = Wrap360(euler.X);
         rot_y = Wrap360(euler.Y);

@@ -40,7 +40,7 @@ public sealed class HangarNavigator : Component, IUpdate
 
         if (hangar.Blocked)
         {
-            var target = GameController.Controller?.UiController?.ControllerTutorial?.HandTarget;
+            var target = GameSession.Current.Controller?.UiController?.ControllerTutorial?.HandTarget;
             var button = target?.SceneObject.GetComponent<Button>();
             SetFocus(button is not null && button.IsInteractable() ? button : null);
             if (choose && _focused is not null)

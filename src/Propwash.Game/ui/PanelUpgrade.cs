@@ -43,7 +43,7 @@ public sealed class PanelUpgrade : Component
     /// <summary>The tutorial controller the buy button reports to; the interface's when not set.</summary>
     public TutorialController? ControllerTutorial;
 
-    private TutorialController? Tutorial => ControllerTutorial ?? GameController.Controller?.UiController?.ControllerTutorial;
+    private TutorialController? Tutorial => ControllerTutorial ?? GameSession.Current.Controller?.UiController?.ControllerTutorial;
 
     public void Show()
     {

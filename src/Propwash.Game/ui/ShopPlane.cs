@@ -44,7 +44,7 @@ public sealed class ShopPlane : Component
 
     private static Config Config => GameController.Controller.Config;
 
-    private TutorialController? Tutorial => ControllerTutorial ?? GameController.Controller?.UiController?.ControllerTutorial;
+    private TutorialController? Tutorial => ControllerTutorial ?? GameSession.Current.Controller?.UiController?.ControllerTutorial;
 
     /// <summary>The model selected in the list.</summary>
     public int IndexSelectModel => _indexSelectModel;

@@ -11,7 +11,7 @@ public sealed class BaseIndicators : Component
 
     protected override void OnCreate()
     {
-        if (GameController.Controller?.UiController?.indicatorRenderer is not { } renderer)
+        if (GameSession.Current.Controller?.UiController?.indicatorRenderer is not { } renderer)
         {
             return;
         }

@@ -15,7 +15,7 @@ public sealed class TurretCrosshair : Component, ILateUpdate
 
     public void LateUpdate()
     {
-        var level = GameController.Controller?.LevelController?.CurrentLevel as BonusLevel;
+        var level = GameSession.Current.Controller?.LevelController?.CurrentLevel as BonusLevel;
         var muzzle = level?.gunShooting?.spawnPos;
         var camera = World.Visibility.MainCamera;
         if (muzzle is null || camera is null || !level!.isGameStart)

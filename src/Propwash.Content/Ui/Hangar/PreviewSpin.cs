@@ -13,7 +13,7 @@ public sealed class PreviewSpin : Component, IDragHandler
 
     public void OnDrag(PointerEventData eventData)
     {
-        var point = GameController.Controller?.LevelController?.PointModelPreview;
+        var point = GameSession.Current.Controller?.LevelController?.PointModelPreview;
         if (point is null)
         {
             return;
