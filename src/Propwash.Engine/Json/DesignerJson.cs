@@ -85,6 +85,18 @@ public static class DesignerJson
     /// <summary>The parsed document, or null with the syntax error reported at its path, line and column.</summary>
     public static JsonDocument? Parse(string json, string fileName, List<string> errors)
     {
+        // A byte order mark is how some editors save; File.ReadAllText drops it, text from elsewhere may keep it.
+        if (json.StartsWith('\uFEFF'))
+        {
+            json = json[1..];
+        }
+
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            errors.Add($"{fileName}: $: the file is empty");
+            return null;
+        }
+
         try
         {
             return JsonDocument.Parse(json, _documentOptions);

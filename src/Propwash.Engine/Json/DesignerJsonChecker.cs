@@ -28,7 +28,7 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
 
         if (type == typeof(string))
         {
-            Expect(element.ValueKind == JsonValueKind.String, element, type, path);
+            Text(element, type, path);
             return;
         }
 
@@ -159,6 +159,15 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
         }
     }
 
+    private void Text(JsonElement element, Type type, string path)
+    {
+        Expect(element.ValueKind == JsonValueKind.String, element, type, path);
+        if (element.ValueKind == JsonValueKind.String && element.GetString()!.Length > JsonWords.MaxTextLength)
+        {
+            Fail(path, $"{JsonWords.Given(element)} is {element.GetString()!.Length} characters long; text here holds at most {JsonWords.MaxTextLength}");
+        }
+    }
+
     private void WholeNumber(JsonElement element, Type type, string path)
     {
         if (element.ValueKind != JsonValueKind.Number)
@@ -196,7 +205,7 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
 
         var fits = type == typeof(decimal)
             ? element.TryGetDecimal(out _)
-            : element.TryGetDouble(out var value) && (type == typeof(double) || Math.Abs(value) <= float.MaxValue);
+            : element.TryGetDouble(out var value) && double.IsFinite(value) && (type == typeof(double) || Math.Abs(value) <= float.MaxValue);
         if (!fits)
         {
             Fail(path, $"{element.GetRawText()} is too large here");
@@ -304,14 +313,14 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
 
         if (NameSuggestion.Closest(name, names) is { } suggestion)
         {
-            return $"unknown member \"{name}\"; did you mean \"{suggestion}\"?";
+            return $"unknown member {JsonWords.Quote(name)}; did you mean \"{suggestion}\"?";
         }
 
         return names.Count switch
         {
-            0 => $"unknown member \"{name}\": nothing can be set here",
-            <= 16 => $"unknown member \"{name}\"; the members here are {string.Join(", ", names)}",
-            _ => $"unknown member \"{name}\"",
+            0 => $"unknown member {JsonWords.Quote(name)}: nothing can be set here",
+            <= 16 => $"unknown member {JsonWords.Quote(name)}; the members here are {string.Join(", ", names)}",
+            _ => $"unknown member {JsonWords.Quote(name)}",
         };
     }
 
