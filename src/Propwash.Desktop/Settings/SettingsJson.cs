@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Propwash.Engine.Json;
 using Raylib_cs;
 
 namespace Propwash.Desktop.Settings;
@@ -22,7 +23,8 @@ internal static class SettingsJson
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 16,
+        // Deep enough for any damage: the document is read without recursion, and only as deep as the settings go.
+        MaxDepth = 1 << 20,
     };
 
     /// <summary>The settings in <paramref name="json"/>; any problems are added, each as "path: what is wrong".</summary>
@@ -35,14 +37,8 @@ internal static class SettingsJson
     /// </summary>
     public static DesktopSettings Parse(string json, List<string> problems, List<string>? missing)
     {
-        JsonDocument document;
-        try
+        if (Document(json, problems) is not { } document)
         {
-            document = JsonDocument.Parse(json, _options);
-        }
-        catch (JsonException e)
-        {
-            problems.Add($"$: not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}");
             return DesktopSettings.Default;
         }
 
@@ -59,7 +55,7 @@ internal static class SettingsJson
             ReportMissing(root, "$", _topNames, missing);
             foreach (var property in root.EnumerateObject())
             {
-                var path = "$." + property.Name;
+                var path = Child("$", property.Name);
                 var value = property.Value;
                 settings = property.Name switch
                 {
@@ -73,6 +69,48 @@ internal static class SettingsJson
             }
 
             return settings;
+        }
+    }
+
+    // The document, or the part of it before a syntax error (said as a problem), or null when nothing can be read.
+    private static JsonDocument? Document(string json, List<string> problems)
+    {
+        // An editor may have saved the mark; File.ReadAllText drops it, text from elsewhere may keep it.
+        if (json.StartsWith('\uFEFF'))
+        {
+            json = json[1..];
+        }
+
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            problems.Add("$: the file is empty");
+            return null;
+        }
+
+        try
+        {
+            return JsonDocument.Parse(json, _options);
+        }
+        catch (JsonException e)
+        {
+            var where = $"line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}";
+            var readerOptions = new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = _options.MaxDepth };
+            if (JsonTruncation.KeepComplete(json, readerOptions) is { } kept)
+            {
+                try
+                {
+                    var document = JsonDocument.Parse(kept.Text, _options);
+                    problems.Add($"{kept.BreakPath}: not valid JSON from {where} on; the settings before it are read");
+                    return document;
+                }
+                catch (JsonException)
+                {
+                    // Said below as if nothing could be kept.
+                }
+            }
+
+            problems.Add($"$: not valid JSON at {where}");
+            return null;
         }
     }
 
@@ -124,7 +162,7 @@ internal static class SettingsJson
         ReportMissing(value, path, _windowNames, missing);
         foreach (var property in value.EnumerateObject())
         {
-            var at = path + "." + property.Name;
+            var at = Child(path, property.Name);
             var v = property.Value;
             settings = property.Name switch
             {
@@ -150,7 +188,7 @@ internal static class SettingsJson
         ReportMissing(value, path, _invertPitchNames, missing);
         foreach (var property in value.EnumerateObject())
         {
-            var at = path + "." + property.Name;
+            var at = Child(path, property.Name);
             settings = property.Name switch
             {
                 "keys" => settings with { InvertPitchKeys = ReadBool(property.Value, at, settings.InvertPitchKeys, problems) },
@@ -178,7 +216,7 @@ internal static class SettingsJson
 
         foreach (var property in value.EnumerateObject())
         {
-            var at = path + "." + property.Name;
+            var at = Child(path, property.Name);
             var index = Array.IndexOf(StickKeys.Names, property.Name);
             if (index < 0)
             {
@@ -216,14 +254,14 @@ internal static class SettingsJson
             var name = item.GetString()!;
             if (!TryParseKey(name, out var key))
             {
-                problems.Add($"{at}: '{name}' is not a key name (Raylib's names: Up, W, Space, LeftShift, Kp8, ...)");
+                problems.Add($"{at}: '{Shortened(name)}' is not a key name (Raylib's names: Up, W, Space, LeftShift, Kp8, ...)");
                 ok = false;
                 continue;
             }
 
             if (StickKeys.Reserved(key) is { } reason)
             {
-                problems.Add($"{at}: '{name}' cannot steer: {reason}");
+                problems.Add($"{at}: '{Shortened(name)}' cannot steer: {reason}");
                 ok = false;
                 continue;
             }
@@ -323,9 +361,10 @@ internal static class SettingsJson
         return settings;
     }
 
-    private static string Describe(JsonElement value)
-    {
-        var text = value.GetRawText();
-        return text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 37), "...");
-    }
+    private static string Describe(JsonElement value) => Shortened(value.GetRawText());
+
+    // A name or value of megabytes would flood the log; its start says enough.
+    private static string Shortened(string text) => text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 37), "...");
+
+    private static string Child(string path, string name) => path + "." + Shortened(name);
 }

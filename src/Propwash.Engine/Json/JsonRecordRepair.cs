@@ -64,7 +64,7 @@ public static class JsonRecordRepair
         }
         catch (JsonException e)
         {
-            if (JsonTruncation.KeepComplete(json, _documentOptions.MaxDepth) is not { } kept)
+            if (JsonTruncation.KeepComplete(json, new JsonReaderOptions { MaxDepth = _documentOptions.MaxDepth }) is not { } kept)
             {
                 repairs.Add($"$: {DesignerJson.Clean(e.Message)}; nothing before it can be read");
                 return null;

@@ -7,15 +7,19 @@ namespace Propwash.Engine.Json;
 /// What can be kept of JSON text that breaks off or turns to garbage part-way: everything up to
 /// the last complete value, with the lists and objects still open at that point closed.
 /// </summary>
-internal static class JsonTruncation
+public static class JsonTruncation
 {
     public readonly record struct Kept(string Text, string BreakPath);
 
-    /// <summary>The complete part of <paramref name="json"/>, or null when it breaks before its first value.</summary>
-    public static Kept? KeepComplete(string json, int maxDepth)
+    /// <summary>
+    /// The complete part of <paramref name="json"/> as text that parses with the same
+    /// <paramref name="options"/>, and the JSON path where it breaks; null when it breaks before its
+    /// first value.
+    /// </summary>
+    public static Kept? KeepComplete(string json, JsonReaderOptions options)
     {
+        ArgumentNullException.ThrowIfNull(json);
         var bytes = Encoding.UTF8.GetBytes(json);
-        var options = new JsonReaderOptions { MaxDepth = maxDepth };
 
         // Not the final block: text that simply ends is then "no more data yet" rather than an error.
         var reader = new Utf8JsonReader(bytes, isFinalBlock: false, new JsonReaderState(options));
@@ -36,6 +40,7 @@ internal static class JsonTruncation
                         open.RemoveAt(open.Count - 1);
                         break;
                     case JsonTokenType.PropertyName:
+                    case JsonTokenType.Comment:
                         // A name without its value is not kept.
                         continue;
                 }
@@ -60,7 +65,7 @@ internal static class JsonTruncation
             return null;
         }
 
-        var path = JsonSyntaxPath.Locate(json, new JsonReaderOptions { MaxDepth = maxDepth });
+        var path = JsonSyntaxPath.Locate(json, options);
         return new Kept(Encoding.UTF8.GetString(bytes, 0, (int)keptEnd) + Closers(open), path);
     }
 
