@@ -34,7 +34,11 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
         var reading = stored.AsInt(out var value);
         value = reading == StoredReading.Unreadable ? defaultValue : value;
-        Report(stored, key, reading, "a whole number", value.ToString(CultureInfo.InvariantCulture));
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "a whole number", value.ToString(CultureInfo.InvariantCulture));
+        }
+
         return value;
     }
 
@@ -47,7 +51,11 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
         var reading = stored.AsFloat(out var value);
         value = reading == StoredReading.Unreadable ? defaultValue : value;
-        Report(stored, key, reading, "a number", value.ToString("R", CultureInfo.InvariantCulture));
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "a number", value.ToString("R", CultureInfo.InvariantCulture));
+        }
+
         return value;
     }
 
@@ -60,7 +68,11 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
         var reading = stored.AsString(out var value);
         value = reading == StoredReading.Unreadable ? defaultValue : value;
-        Report(stored, key, reading, "text", $"\"{value}\"");
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "text", $"\"{value}\"");
+        }
+
         return value;
     }
 
@@ -83,7 +95,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     private void Report(StoredValue stored, string key, StoredReading reading, string wanted, string result)
     {
-        if (reading == StoredReading.AsStored || _log is null)
+        if (_log is null)
         {
             return;
         }

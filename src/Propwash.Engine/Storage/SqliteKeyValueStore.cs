@@ -94,7 +94,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         var reading = stored.AsInt(out var value);
         value = reading == StoredReading.Unreadable ? defaultValue : value;
-        Report(stored, key, reading, "a whole number", value.ToString(CultureInfo.InvariantCulture));
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "a whole number", value.ToString(CultureInfo.InvariantCulture));
+        }
+
         return value;
     }
 
@@ -107,7 +111,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         var reading = stored.AsFloat(out var value);
         value = reading == StoredReading.Unreadable ? defaultValue : value;
-        Report(stored, key, reading, "a number", value.ToString("R", CultureInfo.InvariantCulture));
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "a number", value.ToString("R", CultureInfo.InvariantCulture));
+        }
+
         return value;
     }
 
@@ -120,7 +128,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         var reading = stored.AsString(out var value);
         value = reading == StoredReading.Unreadable ? defaultValue : value;
-        Report(stored, key, reading, "text", $"\"{value}\"");
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "text", $"\"{value}\"");
+        }
+
         return value;
     }
 
@@ -223,11 +235,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void Report(StoredValue stored, string key, StoredReading reading, string wanted, string result)
     {
-        if (reading == StoredReading.AsStored)
-        {
-            return;
-        }
-
         var line = stored.Describe(key, reading, wanted, result)!;
         if (reading == StoredReading.Converted)
         {
