@@ -50,6 +50,8 @@ public sealed class HostileSettingsTests : IDisposable
         { "\"invertPitch\":{\"keys\":true,\"gamepad\":false}", "\"invertPitch\":[true]", "$.invertPitch: expected an object", "InvertPitchKeys" },
         { "\"window\":{", "\"surprise\":{\"deep\":[1]},\"window\":{", "$.surprise: unknown setting", "" },
         { "\"window\":{", $"\"{_megabytes}\":1,\"window\":{{", "$.kkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkk...: unknown setting", "" },
+        { "\"window\":{", "\"\\uDC00x\":1,\"window\":{", "$: a member name holds half a character (a broken \\u escape); it is skipped", "" },
+        { "}}", "},\"stickKeys\":{\"up\":[\"W\\uD800\"]}}", "$.stickKeys.up[0]: holds half a character (a broken \\u escape), not a key name", "" },
         { "}}", $"}},\"stickKeys\":{{\"up\":[\"{_megabytes}\"]}}}}", "$.stickKeys.up[0]: 'kkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkk...' is not a key name", "" },
     };
 

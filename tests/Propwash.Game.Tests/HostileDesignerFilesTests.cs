@@ -37,6 +37,8 @@ public sealed class HostileDesignerFilesTests : IDisposable
         { "config", "unknown key", "$.Surprise: unknown member \"Surprise\"" },
         { "config", "long unknown key", "$['xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...']: unknown member \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...\"" },
         { "config", "deep nesting", "$.HitDistance[0][0][0]" },
+        { "config", "broken escape", "$.TemplateLootbox: holds a broken \\u escape" },
+        { "config", "broken escape in a name", "$: a member name holds a broken \\u escape" },
         { "config", "long text", "$.TemplateLootbox: \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...\" is 3145728 characters long" },
         { "level", "empty", "$: the file is empty" },
         { "level", "truncated", "$.Enemies[0].Route: " },
@@ -50,6 +52,8 @@ public sealed class HostileDesignerFilesTests : IDisposable
         { "level", "Border.Radius=-1", "$.Border.Radius: " },
         { "level", "unknown key", "$.Surprise: unknown member \"Surprise\"" },
         { "level", "deep nesting", "$.Fields.hideDelay[0][0][0]" },
+        { "level", "broken escape", "$.Fields.taskText: holds a broken \\u escape" },
+        { "level", "broken escape in a name", "$: a member name holds a broken \\u escape" },
         { "level", "long text", "$.Enemies[0].Template: \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...\" is 3145728 characters long" },
         { "level", "long field text", "$.Fields.taskText: \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...\" is 3145728 characters long" },
         { "deck", "empty", "$: the file is empty" },
@@ -61,6 +65,8 @@ public sealed class HostileDesignerFilesTests : IDisposable
         { "deck", "ListDataCardBoost[0].BoostType=3", "$.ListDataCardBoost[0].BoostType: must be one of" },
         { "deck", "unknown key", "$.Surprise: unknown member \"Surprise\"" },
         { "deck", "deep nesting", "$.ListDataCardBoost[0][0][0]" },
+        { "deck", "broken escape", "$.ListDataCardBoost[0].Title: holds a broken \\u escape" },
+        { "deck", "broken escape in a name", "$: a member name holds a broken \\u escape" },
         { "deck", "long text", "$.ListDataCardBoost[0].Icon: \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...\" is 3145728 characters long" },
     };
 
@@ -100,12 +106,27 @@ public sealed class HostileDesignerFilesTests : IDisposable
         Assert.True(ConfigLoader.LoadText("\uFEFF" + File.ReadAllText(_copy.ConfigPath), "config.json", out _, out var errors), string.Join("\n", errors));
     }
 
+    [Fact]
+    public void Half_a_character_in_text_handed_over_in_memory_is_refused()
+    {
+        var text = File.ReadAllText(_copy.ConfigPath).Replace("\"lootbox\"", "\"loot\uD800box\"", StringComparison.Ordinal);
+
+        Assert.False(ConfigLoader.LoadText(text, "config.json", out _, out var errors));
+
+        Assert.Equal("config.json: $: holds half a character (an unpaired surrogate), which no text can hold", Assert.Single(errors));
+    }
+
     private static string Shortened(string text) => text.Length <= 4000 ? text : text[..4000] + "...";
 
     private static string TruncatedAt(string path) =>
         path.EndsWith(ConfigLoader.FileName, StringComparison.Ordinal) ? "HitDistance"
         : path.EndsWith(BoostDeck.FileName, StringComparison.Ordinal) ? "Value"
         : "Route";
+
+    private static string TextMember(string path) =>
+        path.EndsWith(ConfigLoader.FileName, StringComparison.Ordinal) ? "TemplateLootbox"
+        : path.EndsWith(BoostDeck.FileName, StringComparison.Ordinal) ? "ListDataCardBoost[0].Title"
+        : "Fields.taskText";
 
     private static string FirstMember(string file) => file switch
     {
@@ -147,6 +168,15 @@ public sealed class HostileDesignerFilesTests : IDisposable
             case "deep nesting":
                 ShippedContentCopy.Edit(path, $"{member}=\"@@\"");
                 File.WriteAllText(path, File.ReadAllText(path).Replace("\"@@\"", _deep, StringComparison.Ordinal));
+                break;
+            case "broken escape":
+                // Half of a character: the parser lets it through, reading it as text throws.
+                ShippedContentCopy.Edit(path, $"{TextMember(path)}=\"@@\"");
+                File.WriteAllText(path, File.ReadAllText(path).Replace("\"@@\"", "\"a\\uD800b\"", StringComparison.Ordinal));
+                break;
+            case "broken escape in a name":
+                ShippedContentCopy.Edit(path, "Surprise=1");
+                File.WriteAllText(path, File.ReadAllText(path).Replace("\"Surprise\"", "\"\\uDC00x\"", StringComparison.Ordinal));
                 break;
             case "unknown key":
                 ShippedContentCopy.Edit(path, "Surprise=1");

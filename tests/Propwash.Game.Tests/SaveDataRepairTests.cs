@@ -61,6 +61,8 @@ public class SaveDataRepairTests : GameStateTest
         { "\"TutorialPlane\":true", "\"TutorialPlane\":\"True\"", "", "$.TutorialPlane: \"True\" is text; read as true" },
         { "\"TutorialPlane\":true", "\"TutorialPlane\":" + _deep, "\"TutorialPlane\":false", "$.TutorialPlane: must be true or false, not a list; it keeps its default" },
         { "\"TutorialPlane\":true", "\"TutorialPlane\":\"" + new string('y', 2 << 20) + "\"", "\"TutorialPlane\":false", "$.TutorialPlane: must be true or false, not \"yyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy...\"; it keeps its default" },
+        { "\"TutorialPlane\":true", "\"TutorialPlane\":\"\\uD800\"", "\"TutorialPlane\":false", "$.TutorialPlane: must be true or false, not text with half a character in it; it keeps its default" },
+        { "\"TutorialPlane\":true", "\"\\uDC00\":1,\"TutorialPlane\":true", "", "$: a member name holds half a character (a broken \\u escape); it is skipped" },
         { Skins, "[true,null,true,\"false\",0,true]", "", "$.ListUnlockSkins[1]: must be true or false, not null; it keeps its default" },
         { Skins, "{\"0\":true}", "[true,false,false,false,false,false]", "$.ListUnlockSkins: must be a list, not an object; it keeps its default" },
         { Model1, "7", Model2, "$.ListParametersPlayerModels[1]: must be an object, not 7; it keeps its default" },

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 using Propwash.Engine.Json;
@@ -55,9 +56,14 @@ internal static class SettingsJson
             ReportMissing(root, "$", _topNames, missing);
             foreach (var property in root.EnumerateObject())
             {
-                var path = Child("$", property.Name);
+                if (!TryName(property, "$", problems, out var name))
+                {
+                    continue;
+                }
+
+                var path = Child("$", name);
                 var value = property.Value;
-                settings = property.Name switch
+                settings = name switch
                 {
                     "window" => ReadWindow(value, path, settings, problems, missing),
                     "masterVolume" => settings with { MasterVolume = ReadFraction(value, path, settings.MasterVolume, problems) },
@@ -162,9 +168,14 @@ internal static class SettingsJson
         ReportMissing(value, path, _windowNames, missing);
         foreach (var property in value.EnumerateObject())
         {
-            var at = Child(path, property.Name);
+            if (!TryName(property, path, problems, out var name))
+            {
+                continue;
+            }
+
+            var at = Child(path, name);
             var v = property.Value;
-            settings = property.Name switch
+            settings = name switch
             {
                 "width" => settings with { Width = ReadInt(v, at, DesktopSettings.MinWidth, DesktopSettings.MaxSize, settings.Width, problems) },
                 "height" => settings with { Height = ReadInt(v, at, DesktopSettings.MinHeight, DesktopSettings.MaxSize, settings.Height, problems) },
@@ -188,8 +199,13 @@ internal static class SettingsJson
         ReportMissing(value, path, _invertPitchNames, missing);
         foreach (var property in value.EnumerateObject())
         {
-            var at = Child(path, property.Name);
-            settings = property.Name switch
+            if (!TryName(property, path, problems, out var name))
+            {
+                continue;
+            }
+
+            var at = Child(path, name);
+            settings = name switch
             {
                 "keys" => settings with { InvertPitchKeys = ReadBool(property.Value, at, settings.InvertPitchKeys, problems) },
                 "gamepad" => settings with { InvertPitchGamepad = ReadBool(property.Value, at, settings.InvertPitchGamepad, problems) },
@@ -216,8 +232,13 @@ internal static class SettingsJson
 
         foreach (var property in value.EnumerateObject())
         {
-            var at = Child(path, property.Name);
-            var index = Array.IndexOf(StickKeys.Names, property.Name);
+            if (!TryName(property, path, problems, out var name))
+            {
+                continue;
+            }
+
+            var at = Child(path, name);
+            var index = Array.IndexOf(StickKeys.Names, name);
             if (index < 0)
             {
                 problems.Add($"{at}: unknown binding; the stick's bindings are {string.Join(", ", StickKeys.Names)}");
@@ -251,7 +272,13 @@ internal static class SettingsJson
                 continue;
             }
 
-            var name = item.GetString()!;
+            if (!JsonText.TryGetString(item, out var name))
+            {
+                problems.Add($"{at}: holds half a character (a broken \\u escape), not a key name");
+                ok = false;
+                continue;
+            }
+
             if (!TryParseKey(name, out var key))
             {
                 problems.Add($"{at}: '{Shortened(name)}' is not a key name (Raylib's names: Up, W, Space, LeftShift, Kp8, ...)");
@@ -293,6 +320,18 @@ internal static class SettingsJson
         }
 
         return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key);
+    }
+
+    // A member name with half a character in it (a broken \u escape) cannot be read; it is reported and skipped.
+    private static bool TryName(JsonProperty property, string path, List<string> problems, [NotNullWhen(true)] out string? name)
+    {
+        if (JsonText.TryGetName(property, out name))
+        {
+            return true;
+        }
+
+        problems.Add($"{path}: a member name holds half a character (a broken \\u escape); it is skipped");
+        return false;
     }
 
     private static void ReportMissing(JsonElement value, string path, string[] names, List<string>? missing)

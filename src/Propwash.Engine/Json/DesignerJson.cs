@@ -97,17 +97,43 @@ public static class DesignerJson
             return null;
         }
 
+        var readerOptions = new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, _documentOptions);
+            document = JsonDocument.Parse(json, _documentOptions);
         }
         catch (JsonException e)
         {
-            var path = JsonSyntaxPath.Locate(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var path = JsonSyntaxPath.Locate(json, readerOptions);
             var where = e.LineNumber is { } line ? $" (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})" : "";
             errors.Add($"{fileName}: {path}: {Clean(e.Message)}{where}");
             return null;
         }
+        catch (ArgumentException)
+        {
+            // Text handed over in memory may hold an unpaired surrogate; a file read from disk cannot.
+            errors.Add($"{fileName}: $: holds half a character (an unpaired surrogate), which no text can hold");
+            return null;
+        }
+
+        // The parser lets "\uD800" through; reading it as text would throw later, so it is refused here.
+        if (json.Contains("\\u", StringComparison.Ordinal))
+        {
+            var broken = JsonSyntaxPath.BrokenText(json, readerOptions);
+            if (broken.Count > 0)
+            {
+                foreach (var line in broken)
+                {
+                    errors.Add($"{fileName}: {line}");
+                }
+
+                document.Dispose();
+                return null;
+            }
+        }
+
+        return document;
     }
 
     /// <summary>Checks one value against what <paramref name="type"/> expects; every problem is added under <paramref name="path"/>.</summary>

@@ -162,9 +162,9 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
     private void Text(JsonElement element, Type type, string path)
     {
         Expect(element.ValueKind == JsonValueKind.String, element, type, path);
-        if (element.ValueKind == JsonValueKind.String && element.GetString()!.Length > JsonWords.MaxTextLength)
+        if (JsonText.TryGetString(element, out var text) && text.Length > JsonWords.MaxTextLength)
         {
-            Fail(path, $"{JsonWords.Given(element)} is {element.GetString()!.Length} characters long; text here holds at most {JsonWords.MaxTextLength}");
+            Fail(path, $"{JsonWords.Quote(text)} is {text.Length} characters long; text here holds at most {JsonWords.MaxTextLength}");
         }
     }
 

@@ -62,6 +62,12 @@ public static class JsonRecordRepair
         {
             return JsonDocument.Parse(json, _documentOptions);
         }
+        catch (ArgumentException)
+        {
+            // Half a character (an unpaired surrogate) in text handed over in memory: read it as the replacement character.
+            repairs.Add("$: holds half a character (an unpaired surrogate); it is read as the replacement character U+FFFD");
+            return ParseOrSalvage(System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(json)), repairs);
+        }
         catch (JsonException e)
         {
             if (JsonTruncation.KeepComplete(json, new JsonReaderOptions { MaxDepth = _documentOptions.MaxDepth }) is not { } kept)
@@ -114,13 +120,19 @@ public static class JsonRecordRepair
             var record = info.CreateObject!();
             foreach (var property in element.EnumerateObject())
             {
+                if (!JsonText.TryGetName(property, out var name))
+                {
+                    repairs.Add($"{path}: a member name holds half a character (a broken \\u escape); it is skipped");
+                    continue;
+                }
+
                 // Unknown members are skipped, as the plain reader skips them.
-                if (Find(info, property.Name) is not { Set: { } set } member)
+                if (Find(info, name) is not { Set: { } set } member)
                 {
                     continue;
                 }
 
-                if (Value(property.Value, member.PropertyType, JsonWords.Child(path, property.Name), out var memberValue))
+                if (Value(property.Value, member.PropertyType, JsonWords.Child(path, name), out var memberValue))
                 {
                     set(record, memberValue);
                 }
@@ -194,7 +206,7 @@ public static class JsonRecordRepair
             how = "";
             var text = element.ValueKind switch
             {
-                JsonValueKind.String => element.GetString()!.Trim(),
+                JsonValueKind.String => JsonText.TryGetString(element, out var asText) ? asText.Trim() : null,
                 JsonValueKind.Number => element.GetRawText(),
                 _ => null,
             };

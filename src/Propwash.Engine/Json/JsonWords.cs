@@ -61,7 +61,7 @@ internal static class JsonWords
     /// <summary>The value as the designer wrote it, short: "seven" in quotes, 1.5, true, a list, an object, null.</summary>
     public static string Given(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => Quote(element.GetString() ?? ""),
+        JsonValueKind.String => JsonText.TryGetString(element, out var text) ? Quote(text) : "text with half a character in it",
         JsonValueKind.Number => element.GetRawText(),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
