@@ -1,6 +1,8 @@
 using System.Text;
 using Propwash.Desktop.Settings;
+using Propwash.Engine;
 using Propwash.Engine.Logging;
+using Raylib_cs;
 
 namespace Propwash.Desktop.Tests;
 
@@ -128,6 +130,45 @@ public sealed class HostileSettingsTests : IDisposable
         var problems = new List<string>();
         SettingsJson.Parse("\uFEFF" + SettingsJson.Write(_written), problems);
         Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void A_file_damaged_at_random_is_always_repaired_to_one_that_reads_clean()
+    {
+        var written = SettingsJson.Write(_written with { Keys = new StickKeys([KeyboardKey.I], [KeyboardKey.K], [KeyboardKey.J], [KeyboardKey.L], [KeyboardKey.Space]) });
+        string[] tokens = ["[", "]", "{", "}", ",", ":", "\"", "NaN", "1e400", "null", "\"\\uD800\"", "\"\\uDC00\":1,", "//", "\u0000", "[[[[[[", "{\"a\":"];
+        var rng = new Rng(53);
+
+        for (var round = 0; round < 200; round++)
+        {
+            var damaged = new StringBuilder(written);
+            var at = rng.Range(0, damaged.Length);
+            switch (rng.Range(0, 3))
+            {
+                case 0:
+                    damaged.Length = at;
+                    break;
+                case 1:
+                    damaged.Remove(at, Math.Min(rng.Range(1, 30), damaged.Length - at));
+                    break;
+                default:
+                    damaged.Insert(at, tokens[rng.Range(0, tokens.Length)]);
+                    break;
+            }
+
+            File.WriteAllText(SettingsPath, damaged.ToString());
+            var (file, _) = Open();
+
+            file.Load();
+
+            var problems = new List<string>();
+            SettingsJson.Parse(File.ReadAllText(SettingsPath), problems);
+            Assert.True(problems.Count == 0, $"round {round}: {string.Join("; ", problems)}");
+            foreach (var kept in Directory.GetFiles(_temp.Path, "settings.json.damaged-*"))
+            {
+                File.Delete(kept);
+            }
+        }
     }
 
     private static byte[] Garbage()
