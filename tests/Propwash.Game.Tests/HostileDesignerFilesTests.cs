@@ -1,4 +1,5 @@
 using System.Text;
+using Propwash.Engine.Json;
 
 namespace Propwash.Game.Tests;
 
@@ -22,6 +23,7 @@ public sealed class HostileDesignerFilesTests : IDisposable
     {
         { "config", "empty", "$: the file is empty" },
         { "config", "only a BOM", "$: the file is empty" },
+        { "config", "oversized", "$: the file is 67108865 bytes; a designer file holds at most 67108864" },
         { "config", "truncated", "$.HitDistance: " },
         { "config", "binary garbage", "$: " },
         { "config", "HitDistance=\"far\"", "$.HitDistance: must be a number, not \"far\"" },
@@ -142,6 +144,13 @@ public sealed class HostileDesignerFilesTests : IDisposable
         {
             case "empty":
                 File.WriteAllText(path, "");
+                break;
+            case "oversized":
+                using (var stream = File.Open(path, FileMode.Truncate))
+                {
+                    stream.SetLength(DesignerJson.MaxFileBytes + 1);
+                }
+
                 break;
             case "only a BOM":
                 File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF]);

@@ -30,6 +30,9 @@ public static class DesignerJson
         AllowTrailingCommas = true,
     };
 
+    /// <summary>Thousands of times the largest real file; past it a file is refused before it is read into memory.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
     /// <summary>Reads and checks a file; a file that cannot be read is one error "path: cannot be read: why".</summary>
@@ -40,6 +43,13 @@ public static class DesignerJson
         string text;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                errors.Add($"{path}: $: the file is {length} bytes; a designer file holds at most {MaxFileBytes} (it is not what its name says)");
+                return false;
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
