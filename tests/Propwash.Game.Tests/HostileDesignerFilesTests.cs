@@ -31,6 +31,7 @@ public sealed class HostileDesignerFilesTests : IDisposable
         { "config", "SqrDistanceToDistance=[]", "$.SqrDistanceToDistance: must be an object, not a list" },
         { "config", "HitDistance=1e400", "$.HitDistance: 1e400 is too large here" },
         { "config", "IndexLevelUnlockAllies=2147483648", "$.IndexLevelUnlockAllies: 2147483648 is too large here" },
+        { "config", "IndexLevelUnlockAllies=5.0", "$.IndexLevelUnlockAllies: must be a whole number, not 5.0" },
         { "config", "IndexLevelUnlockAllies=-1", "$.IndexLevelUnlockAllies: -1 is negative" },
         { "config", "HitDistance=\"NaN\"", "$.HitDistance: must be a number, not \"NaN\"" },
         { "config", "HitDistance=\"-Infinity\"", "$.HitDistance: must be a number, not \"-Infinity\"" },

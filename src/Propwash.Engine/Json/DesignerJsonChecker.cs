@@ -181,9 +181,21 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
             return;
         }
 
-        var integral = element.TryGetDouble(out var value) && Math.Floor(value) == value;
-        Fail(path, integral ? $"{element.GetRawText()} is too large here" : $"must be a whole number, not {element.GetRawText()}");
+        // "2.0" and "1e-400" are whole numbers in value but not in writing; only a value past the type's range is too large.
+        var (min, max) = WholeRange(type);
+        var tooLarge = element.TryGetDouble(out var value) && Math.Floor(value) == value && (value < min || value > max);
+        Fail(path, tooLarge ? $"{element.GetRawText()} is too large here" : $"must be a whole number, not {element.GetRawText()}");
     }
+
+    private static (double Min, double Max) WholeRange(Type type) =>
+        type == typeof(int) ? (int.MinValue, int.MaxValue)
+        : type == typeof(long) ? (long.MinValue, long.MaxValue)
+        : type == typeof(short) ? (short.MinValue, short.MaxValue)
+        : type == typeof(byte) ? (byte.MinValue, byte.MaxValue)
+        : type == typeof(uint) ? (uint.MinValue, uint.MaxValue)
+        : type == typeof(ulong) ? (ulong.MinValue, ulong.MaxValue)
+        : type == typeof(ushort) ? (ushort.MinValue, ushort.MaxValue)
+        : (sbyte.MinValue, sbyte.MaxValue);
 
     private static bool FitsWhole(JsonElement element, Type type) =>
         type == typeof(int) ? element.TryGetInt32(out _)
