@@ -95,6 +95,7 @@ public sealed class HostileSettingsTests : IDisposable
     [InlineData("blanks", "$: the file is empty")]
     [InlineData("binary garbage", "$: not valid JSON at line 1")]
     [InlineData("a list", "$: expected an object of settings")]
+    [InlineData("a broken name alone", "$: a member name holds half a character")]
     public void A_file_with_nothing_readable_is_kept_aside_and_the_defaults_are_used(string damage, string problem)
     {
         var bytes = damage switch
@@ -102,6 +103,7 @@ public sealed class HostileSettingsTests : IDisposable
             "empty" => [],
             "blanks" => " \n\t "u8.ToArray(),
             "a list" => "[{\"window\":{}}]"u8.ToArray(),
+            "a broken name alone" => "{\"\\uDC00x\":1}"u8.ToArray(),
             _ => Garbage(),
         };
         File.WriteAllBytes(SettingsPath, bytes);

@@ -341,9 +341,20 @@ internal static class SettingsJson
             return;
         }
 
+        // Not TryGetProperty: on its way to a name that is not there it reads every other name, and
+        // one with half a character in it throws.
+        var present = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in value.EnumerateObject())
+        {
+            if (JsonText.TryGetName(property, out var written))
+            {
+                present.Add(written);
+            }
+        }
+
         foreach (var name in names)
         {
-            if (!value.TryGetProperty(name, out _))
+            if (!present.Contains(name))
             {
                 missing.Add(path + "." + name);
             }
