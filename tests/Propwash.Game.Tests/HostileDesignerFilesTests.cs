@@ -39,7 +39,7 @@ public sealed class HostileDesignerFilesTests : IDisposable
         { "config", "token Infinity", "$.HitDistance: 'I' is an invalid start of a value" },
         { "config", "unknown key", "$.Surprise: unknown member \"Surprise\"" },
         { "config", "long unknown key", "$['xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...']: unknown member \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...\"" },
-        { "config", "deep nesting", "$.HitDistance[0][0][0]" },
+        { "config", "deep nesting", "$.HitDistance[0][0][0][0][0][0][0][0][0][0][0]... (64 levels deep): " },
         { "config", "broken escape", "$.TemplateLootbox: holds a broken \\u escape" },
         { "config", "broken escape in a name", "$: a member name holds a broken \\u escape" },
         { "config", "long text", "$.TemplateLootbox: \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...\" is 3145728 characters long" },

@@ -12,6 +12,8 @@ internal static class JsonSyntaxPath
     /// <summary>What a broken text's line says after its path.</summary>
     public const string BrokenTextReason = "holds a broken \\u escape: half of a character, which no text can hold";
 
+    private const int MaxShownDepth = 12;
+
     public static string Locate(string json, JsonReaderOptions options)
     {
         var frames = new List<Frame>();
@@ -116,6 +118,12 @@ internal static class JsonSyntaxPath
         var path = "$";
         for (var i = 0; i < frames.Count; i++)
         {
+            if (i == MaxShownDepth)
+            {
+                // Damage nested thousands deep: its start says where it is.
+                return $"{path}... ({frames.Count} levels deep)";
+            }
+
             var frame = frames[i];
             if (frame.IsArray)
             {
