@@ -43,15 +43,31 @@ internal static class BalanceChecks
     private static BalanceCheck EveryLevelWon(IReadOnlyList<LevelSummary> levels)
     {
         var missing = new List<int>();
+        var unreached = new List<int>();
         foreach (var level in levels)
         {
-            if (level.Wins == 0)
+            if (!level.Reached)
+            {
+                unreached.Add(level.Level.Index);
+            }
+            else if (level.Wins == 0)
             {
                 missing.Add(level.Level.Index);
             }
         }
 
-        return new BalanceCheck(missing.Count == 0, "every level won at least once", missing.Count == 0 ? "all won" : "never won: " + string.Join(", ", missing));
+        var found = new List<string>();
+        if (missing.Count > 0)
+        {
+            found.Add("never won: " + string.Join(", ", missing));
+        }
+
+        if (unreached.Count > 0)
+        {
+            found.Add("not reached: " + string.Join(", ", unreached));
+        }
+
+        return new BalanceCheck(found.Count == 0, "every level won at least once", found.Count == 0 ? "all won" : string.Join("; ", found));
     }
 
     private static BalanceCheck LastEraWinRate(IReadOnlyList<LevelSummary> levels)
@@ -62,7 +78,7 @@ internal static class BalanceChecks
         {
             if (level.Level.Era == last && level.WinRate < LastEraMinWinRate)
             {
-                below.Add(Invariant($"{level.Level.Index} ({level.WinRate:P0})"));
+                below.Add(level.Reached ? Invariant($"{level.Level.Index} ({level.WinRate:P0})") : $"{level.Level.Index} (not reached)");
             }
         }
 
@@ -101,7 +117,7 @@ internal static class BalanceChecks
         {
             if (!(level.SecondsMean >= MinSeconds && level.SecondsMean <= MaxSeconds))
             {
-                outside.Add(Invariant($"{level.Level.Index} ({level.SecondsMean:0} s)"));
+                outside.Add(float.IsFinite(level.SecondsMean) ? Invariant($"{level.Level.Index} ({level.SecondsMean:0} s)") : $"{level.Level.Index} (no finished run)");
             }
         }
 
