@@ -32,7 +32,16 @@ internal static class BalanceRunner
         Parallel.For(0, jobs.Count, parallel, i =>
         {
             var (start, run) = jobs[i];
-            results[i] = LevelTrial.Play(start, run, LevelTrial.SeedFor(options.Seed, start.Index, run));
+            try
+            {
+                results[i] = LevelTrial.Play(start, run, LevelTrial.SeedFor(options.Seed, start.Index, run));
+            }
+            catch (Exception problem)
+            {
+                // One broken replay is a finding for the report, not a reason to lose the others.
+                results[i] = new TrialResult(start.Index, run, false, false, float.NaN, 0f, 1, $"the game failed: {problem.GetType().Name}: {problem.Message}", Failed: true);
+            }
+
             progress.TrialFinished(results[i]);
         });
 
@@ -75,7 +84,7 @@ internal static class BalanceRunner
             firstError ??= result.FirstError;
             if (!result.Finished)
             {
-                unfinished++;
+                unfinished += result.Failed ? 0 : 1;
                 continue;
             }
 

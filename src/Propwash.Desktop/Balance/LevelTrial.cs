@@ -1,8 +1,9 @@
 namespace Propwash.Desktop.Balance;
 
 /// <summary>One seeded replay of one level from the progress its start state holds.</summary>
-/// <param name="Finished">False when the level neither was won nor lost within the frame limit (counted as not won).</param>
-internal readonly record struct TrialResult(int Level, int Run, bool Won, bool Finished, float GameSeconds, float Coins, int ErrorLines, string? FirstError);
+/// <param name="Finished">False when the level neither was won nor lost within the frame limit, or the game failed (counted as not won).</param>
+/// <param name="Failed">The game threw; <paramref name="FirstError"/> says what.</param>
+internal readonly record struct TrialResult(int Level, int Run, bool Won, bool Finished, float GameSeconds, float Coins, int ErrorLines, string? FirstError, bool Failed = false);
 
 internal static class LevelTrial
 {

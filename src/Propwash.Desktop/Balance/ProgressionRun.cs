@@ -22,7 +22,9 @@ internal static class ProgressionRun
         float? lastBalance = null;
         var frameLimit = FramesPerLevel * levels;
         string? stopped = null;
-        while (Won(world) < levels)
+        var won = 0;
+        var seen = 0;
+        while (won < levels)
         {
             if (world.Frames >= frameLimit)
             {
@@ -36,7 +38,22 @@ internal static class ProgressionRun
                 break;
             }
 
-            world.Step();
+            try
+            {
+                world.Step();
+            }
+            catch (Exception problem)
+            {
+                // The world is left half-updated: nothing after this can be trusted.
+                stopped = $"the game failed at level {starts.Count - 1}: {problem.GetType().Name}: {problem.Message}";
+                break;
+            }
+
+            for (; seen < world.Finished.Count; seen++)
+            {
+                won += world.Finished[seen].Won ? 1 : 0;
+            }
+
             var balance = GameData.Balance;
             if (lastBalance is { } before && balance > before)
             {
@@ -56,17 +73,6 @@ internal static class ProgressionRun
         }
 
         return new ProgressionResult(starts, [.. world.Finished], received, GameData.Balance, PlanesOwned(), stopped);
-    }
-
-    private static int Won(BotWorld world)
-    {
-        var won = 0;
-        foreach (var outcome in world.Finished)
-        {
-            won += outcome.Won ? 1 : 0;
-        }
-
-        return won;
     }
 
     private static int TriesAtLast(BotWorld world)

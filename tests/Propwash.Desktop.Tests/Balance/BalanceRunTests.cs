@@ -44,6 +44,20 @@ public sealed class BalanceRunTests
         Assert.False(File.Exists(Path.Combine(output, "report.md")));
     }
 
+    [Fact]
+    public void An_output_folder_that_cannot_be_made_is_named_and_the_run_ends_with_1()
+    {
+        using var temp = new TempFolder();
+        var file = Path.Combine(temp.Path, "taken");
+        File.WriteAllText(file, "a file, not a folder");
+
+        var run = ExecutableRunner.Run(["balance", "--levels", "1", "--runs", "1", "--out", file], temp.Path);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"--out: cannot make the folder '{file}'", run.Output);
+        Assert.Equal("a file, not a folder", File.ReadAllText(file));
+    }
+
     private static string Balance(TempFolder temp, string name, params string[] extra)
     {
         var output = Path.Combine(temp.Path, name);
