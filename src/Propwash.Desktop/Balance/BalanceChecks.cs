@@ -30,6 +30,7 @@ internal static class BalanceChecks
         var levels = result.Levels;
         var checks = new List<BalanceCheck>
         {
+            ProgressionWinsThrough(result),
             EveryLevelWon(levels),
             LastEraWinRate(levels),
             FallsGently(levels),
@@ -40,13 +41,23 @@ internal static class BalanceChecks
         return checks;
     }
 
+    private static BalanceCheck ProgressionWinsThrough(BalanceResult result)
+    {
+        var progression = result.Progression;
+        var pass = progression.StoppedBecause is null && progression.Starts.Count == result.Levels.Count;
+        return new BalanceCheck(
+            pass,
+            "the autopilot's own progression wins every level in order",
+            pass ? Invariant($"all won in {progression.Attempts.Count} attempts") : progression.StoppedBecause ?? Invariant($"reached {progression.Starts.Count} levels"));
+    }
+
     private static BalanceCheck EveryLevelWon(IReadOnlyList<LevelSummary> levels)
     {
         var missing = new List<int>();
         var unreached = new List<int>();
         foreach (var level in levels)
         {
-            if (!level.Reached)
+            if (level.Runs == 0)
             {
                 unreached.Add(level.Level.Index);
             }
@@ -64,7 +75,7 @@ internal static class BalanceChecks
 
         if (unreached.Count > 0)
         {
-            found.Add("not reached: " + string.Join(", ", unreached));
+            found.Add("not measured: " + string.Join(", ", unreached));
         }
 
         return new BalanceCheck(found.Count == 0, "every level won at least once", found.Count == 0 ? "all won" : string.Join("; ", found));
@@ -78,7 +89,7 @@ internal static class BalanceChecks
         {
             if (level.Level.Era == last && level.WinRate < LastEraMinWinRate)
             {
-                below.Add(level.Reached ? Invariant($"{level.Level.Index} ({level.WinRate:P0})") : $"{level.Level.Index} (not reached)");
+                below.Add(level.Runs > 0 ? Invariant($"{level.Level.Index} ({level.WinRate:P0})") : $"{level.Level.Index} (not measured)");
             }
         }
 
@@ -135,7 +146,7 @@ internal static class BalanceChecks
         var count = 0;
         foreach (var level in levels)
         {
-            if (level.Level.Index > 0 && level.Level.Era == first && level.Wins > 0)
+            if (level.Level.Index > 0 && level.Level.Era == first && level.Reached && level.Wins > 0)
             {
                 sum += level.StepsPerWin;
                 count++;

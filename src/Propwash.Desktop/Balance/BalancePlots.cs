@@ -44,9 +44,11 @@ internal static class BalancePlots
         var bars = new List<Bar>();
         foreach (var level in result.Levels)
         {
-            if (level.Reached)
+            if (level.Runs > 0)
             {
-                bars.Add(new Bar { Position = level.Level.Index, Value = level.WinRate * 100.0, FillColor = EraColor(level.Level.Era), LineWidth = 0 });
+                // Paler where the progression never got and the level was replayed from its furthest progress.
+                var colour = EraColor(level.Level.Era).WithAlpha(level.Reached ? 1.0 : 0.4);
+                bars.Add(new Bar { Position = level.Level.Index, Value = level.WinRate * 100.0, FillColor = colour, LineWidth = 0 });
             }
         }
 

@@ -33,15 +33,26 @@ internal static class BalanceReport
         foreach (var level in result.Levels)
         {
             var info = level.Level;
-            if (!level.Reached)
+            if (level.Runs == 0)
             {
-                text.AppendLine(Invariant($"| {info.Index} | {info.Kind} | {info.Era} | {YesNo(info.Night)} | not reached | | | | | | | | | | {level.Attempts} |"));
+                text.AppendLine(Invariant($"| {info.Index} | {info.Kind} | {info.Era} | {YesNo(info.Night)} | not measured | | | | | | | | | | {level.Attempts} |"));
                 continue;
             }
 
+            var index = level.BorrowedFrom is null ? info.Index.ToString(CultureInfo.InvariantCulture) : Invariant($"{info.Index}*");
             var plane = level.Plane >= 0 && level.Plane < models.Count ? models[level.Plane].Name : "?";
             text.AppendLine(Invariant(
-                $"| {info.Index} | {info.Kind} | {info.Era} | {YesNo(info.Night)} | {level.WinRate:P0} ({level.Wins}/{level.Runs}) | {Number(level.SecondsMean)} | {Number(level.SecondsMin)} | {Number(level.SecondsMax)} | {Coins(level.CoinsMean)} | {Coins(level.CoinsSoFar)} | {level.UpgradesAffordable} | {level.StepsPerWin} | {plane} | {level.StepsAtStart} | {level.Attempts} |"));
+                $"| {index} | {info.Kind} | {info.Era} | {YesNo(info.Night)} | {level.WinRate:P0} ({level.Wins}/{level.Runs}) | {Number(level.SecondsMean)} | {Number(level.SecondsMin)} | {Number(level.SecondsMax)} | {Coins(level.CoinsMean)} | {Coins(level.CoinsSoFar)} | {Count(level.UpgradesAffordable)} | {Count(level.StepsPerWin)} | {plane} | {level.StepsAtStart} | {level.Attempts} |"));
+        }
+
+        foreach (var level in result.Levels)
+        {
+            if (level.BorrowedFrom is { } from)
+            {
+                text.AppendLine().AppendLine(Invariant(
+                    $"\\* Never reached by the progression: replayed from the progress it had at level {from}, the furthest it got, with the level counters moved on."));
+                break;
+            }
         }
 
         text.AppendLine().AppendLine("## Checks").AppendLine();
@@ -77,6 +88,8 @@ internal static class BalanceReport
 
         return text.ToString();
     }
+
+    private static string Count(int value) => value >= 0 ? value.ToString(CultureInfo.InvariantCulture) : "–";
 
     private static string YesNo(bool value) => value ? "yes" : "no";
 

@@ -16,7 +16,13 @@ internal static class BalanceRunner
         var progression = ProgressionRun.Play(options.Seed, count, progress.LevelBegun);
         progress.ProgressionFinished(progression);
 
-        var starts = progression.Starts;
+        // Levels past where the progression got stuck are still measured, from the furthest progress it made.
+        var starts = new List<LevelStartState>(progression.Starts);
+        for (var i = starts.Count; i < count && starts.Count > 0; i++)
+        {
+            starts.Add(progression.Starts[^1].MovedOnTo(i));
+        }
+
         var jobs = new List<(LevelStartState Start, int Run)>(starts.Count * options.Runs);
         foreach (var start in starts)
         {
@@ -48,13 +54,13 @@ internal static class BalanceRunner
         var summaries = new List<LevelSummary>(count);
         for (var i = 0; i < count; i++)
         {
-            summaries.Add(Summarise(levels[i], content.Config, progression, results));
+            summaries.Add(Summarise(levels[i], i < starts.Count ? starts[i] : null, content.Config, progression, results));
         }
 
         return new BalanceResult(options.Seed, options.Runs, content.Config, progression, summaries);
     }
 
-    private static LevelSummary Summarise(LevelInfo level, Config config, ProgressionResult progression, TrialResult[] results)
+    private static LevelSummary Summarise(LevelInfo level, LevelStartState? start, Config config, ProgressionResult progression, TrialResult[] results)
     {
         var starts = progression.Starts;
         var attempts = 0;
@@ -63,12 +69,11 @@ internal static class BalanceRunner
             attempts += attempt.Index == level.Index ? 1 : 0;
         }
 
-        if (level.Index >= starts.Count)
+        if (start is null)
         {
-            return new LevelSummary(level, false, 0, 0, 0, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, 0, 0, -1, 0, 0, attempts, 0, null);
+            return new LevelSummary(level, false, null, 0, 0, 0, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, -1, -1, -1, 0, 0, attempts, 0, null);
         }
 
-        var start = starts[level.Index];
         int runs = 0, wins = 0, unfinished = 0, errors = 0, finished = 0;
         float seconds = 0f, min = float.MaxValue, max = float.MinValue, coins = 0f, winCoins = 0f;
         string? firstError = null;
@@ -100,13 +105,16 @@ internal static class BalanceRunner
             }
         }
 
-        var soFar = level.Index + 1 < starts.Count ? starts[level.Index + 1].CoinsReceivedBefore : progression.CoinsReceived;
+        // Coins so far belong to the progression: a level it never reached has none.
+        var reached = start.BorrowedFrom is null;
+        var soFar = !reached ? float.NaN : level.Index + 1 < starts.Count ? starts[level.Index + 1].CoinsReceivedBefore : progression.CoinsReceived;
         var model = start.Plane >= 0 && start.Plane < config.ListPlayerModels.Count ? config.ListPlayerModels[start.Plane] : null;
-        var affordable = model is null ? 0 : UpgradeLadder.StepsAffordable(model, [], soFar);
+        var affordable = model is null || !reached ? -1 : UpgradeLadder.StepsAffordable(model, [], soFar);
         var perWin = model is null || wins == 0 ? 0 : UpgradeLadder.StepsAffordable(model, start.Slots, winCoins / wins);
         return new LevelSummary(
             level,
-            true,
+            reached,
+            start.BorrowedFrom,
             runs,
             wins,
             unfinished,

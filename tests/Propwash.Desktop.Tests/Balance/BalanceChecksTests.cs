@@ -17,6 +17,7 @@ public sealed class BalanceChecksTests
     }
 
     [Theory]
+    [InlineData("stuck", "the autopilot's own progression wins every level", "level 12 lost 25 times in a row")]
     [InlineData("never won", "every level won at least once", "never won: 25")]
     [InlineData("never won", "on every level of the last era", "below: 25 (0 %)")]
     [InlineData("hard last era", "win rate falls gently", "phase_ww2 33 %")]
@@ -27,7 +28,7 @@ public sealed class BalanceChecksTests
     [InlineData("no third plane", "plane 3 ", "never bought")]
     public void A_game_off_target_fails_the_check_it_misses_saying_where(string fault, string target, string found)
     {
-        var checks = BalanceChecks.Evaluate(Result(30, (level, start) => Break(fault, level, start)));
+        var checks = BalanceChecks.Evaluate(Result(30, (level, start) => Break(fault, level, start), fault == "stuck" ? "level 12 lost 25 times in a row" : null));
 
         var failed = Assert.Single(checks, check => check.Target.Contains(target, StringComparison.Ordinal));
         Assert.False(failed.Pass);
@@ -84,7 +85,7 @@ public sealed class BalanceChecksTests
     }
 
     // Ten levels an era; the second and third planes unlock after 10 and 20 wins and are owned from then on.
-    private static BalanceResult Result(int count, Action<Level, Start> change)
+    private static BalanceResult Result(int count, Action<Level, Start> change, string? stopped = null)
     {
         var config = new Config
         {
@@ -103,11 +104,11 @@ public sealed class BalanceChecksTests
             var start = new Start(i);
             change(level, start);
             var info = new LevelInfo(i, $"level_{i:00}", Propwash.Game.Level.TypeLevel.dogfight, (Config.LevelEraType)(i / 10), false);
-            summaries.Add(new LevelSummary(info, true, Runs, level.Wins, 0, level.Seconds, level.Seconds, level.Seconds, 200f, 200f * (i + 1), i, level.StepsPerWin, 0, i, start.PlanesOwned, 1, 0, null));
+            summaries.Add(new LevelSummary(info, true, null, Runs, level.Wins, 0, level.Seconds, level.Seconds, level.Seconds, 200f, 200f * (i + 1), i, level.StepsPerWin, 0, i, start.PlanesOwned, 1, 0, null));
             starts.Add(new LevelStartState(i, new SnapshotStore(), 0f, 200f * i, 0, [0, 0, 0, 0, 0], start.PlanesOwned, 0));
         }
 
-        var progression = new ProgressionResult(starts, [], 200f * count, 0f, starts[^1].PlanesOwned, null);
+        var progression = new ProgressionResult(starts, [], 200f * count, 0f, starts[^1].PlanesOwned, stopped);
         return new BalanceResult(1, Runs, config, progression, summaries);
     }
 }
