@@ -64,8 +64,8 @@ internal static class BalancePlots
     private static Plot TimeToFinish(BalanceResult result)
     {
         var plot = NewPlot("Game seconds to finish by level", "game seconds");
-        var span = plot.Add.HorizontalSpan(BalanceChecks.MinSeconds, BalanceChecks.MaxSeconds);
-        span.FillStyle.Color = Colors.Green.WithAlpha(0.12);
+        var span = plot.Add.VerticalSpan(BalanceChecks.MinSeconds, BalanceChecks.MaxSeconds);
+        span.FillStyle.Color = Colors.Green.WithAlpha(0.15);
         span.LineStyle.Width = 0;
         span.LegendText = $"target {BalanceChecks.MinSeconds:0}–{BalanceChecks.MaxSeconds:0} s";
 

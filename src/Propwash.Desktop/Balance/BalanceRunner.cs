@@ -110,7 +110,7 @@ internal static class BalanceRunner
         var soFar = !reached ? float.NaN : level.Index + 1 < starts.Count ? starts[level.Index + 1].CoinsReceivedBefore : progression.CoinsReceived;
         var model = start.Plane >= 0 && start.Plane < config.ListPlayerModels.Count ? config.ListPlayerModels[start.Plane] : null;
         var affordable = model is null || !reached ? -1 : UpgradeLadder.StepsAffordable(model, [], soFar);
-        var perWin = model is null || wins == 0 ? 0 : UpgradeLadder.StepsAffordable(model, start.Slots, winCoins / wins);
+        var perWin = model is null || wins == 0 ? -1 : UpgradeLadder.StepsAffordable(model, start.Slots, winCoins / wins);
         return new LevelSummary(
             level,
             reached,
