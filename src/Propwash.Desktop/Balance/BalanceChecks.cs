@@ -35,8 +35,14 @@ internal static class BalanceChecks
             LastEraWinRate(levels),
             FallsGently(levels),
             Duration(levels),
-            OneWinOneStep(levels),
         };
+
+        // Judged only when the run measured any early level after the first.
+        if (OneWinOneStep(levels) is { } steps)
+        {
+            checks.Add(steps);
+        }
+
         checks.AddRange(Planes(result));
         return checks;
     }
@@ -138,19 +144,31 @@ internal static class BalanceChecks
             outside.Count == 0 ? "all inside" : "outside: " + string.Join(", ", outside));
     }
 
-    private static BalanceCheck OneWinOneStep(IReadOnlyList<LevelSummary> levels)
+    private static BalanceCheck? OneWinOneStep(IReadOnlyList<LevelSummary> levels)
     {
         // Early on: the first era after the controls tutorial.
         var first = levels.Count > 0 ? levels[0].Level.Era : Config.LevelEraType.phase_ww1;
         float sum = 0f;
         var count = 0;
+        var early = 0;
         foreach (var level in levels)
         {
-            if (level.Level.Index > 0 && level.Level.Era == first && level.Reached && level.Wins > 0)
+            if (level.Level.Index == 0 || level.Level.Era != first || !level.Reached)
+            {
+                continue;
+            }
+
+            early++;
+            if (level.Wins > 0)
             {
                 sum += level.StepsPerWin;
                 count++;
             }
+        }
+
+        if (early == 0)
+        {
+            return null;
         }
 
         var mean = count > 0 ? sum / count : float.NaN;

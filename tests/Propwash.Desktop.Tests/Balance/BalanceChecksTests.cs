@@ -35,12 +35,15 @@ public sealed class BalanceChecksTests
         Assert.Contains(found, failed.Found);
     }
 
-    [Fact]
-    public void Planes_unlocked_past_the_levels_measured_are_not_judged()
+    [Theory]
+    [InlineData(12, "plane")]
+    [InlineData(1, "one win buys")]
+    public void Targets_past_the_levels_measured_are_not_judged(int levels, string target)
     {
-        var checks = BalanceChecks.Evaluate(Result(12, (_, _) => { }));
+        var checks = BalanceChecks.Evaluate(Result(levels, (_, _) => { }));
 
-        Assert.DoesNotContain(checks, check => check.Target.StartsWith("plane", StringComparison.Ordinal));
+        Assert.DoesNotContain(checks, check => check.Target.StartsWith(target, StringComparison.Ordinal));
+        Assert.Contains(checks, check => check.Target.StartsWith("every level won", StringComparison.Ordinal));
     }
 
     private static void Break(string fault, Level level, Start start)
