@@ -33,7 +33,7 @@ internal sealed class FlightPilot
 
     // Smoothing of the closing rate per second of game time, and below it the plane is trailing.
     private const float ClosingSmoothing = 2f;
-    private const float TrailingClosingRate = 1.5f;
+    private const float TrailingClosingRate = 8f;
 
     private bool _breakingAway;
     private bool _closingIn;

@@ -5,15 +5,39 @@ using Propwash.Game;
 namespace Propwash.Autopilot;
 
 /// <summary>
-/// Decides the next button to press in the hangar, as a sensible player spends: the cheapest
-/// upgrade step of the current plane first, then a new plane once it is unlocked and affordable,
-/// then a wingman when one is offered. Null when nothing is left to buy.
+/// Decides the next button to press in the hangar, as a sensible player spends: a new plane once
+/// it is unlocked and affordable, then (at most once a visit) the cheapest upgrade step of the
+/// current plane, saving the rest for the next plane; a wingman only from coins the next plane
+/// does not need. Null when nothing is left to buy.
 /// </summary>
 internal static class HangarShopper
 {
-    public static RectTransform? NextClick(PanelMenu menu, Config config)
+    public static RectTransform? NextClick(PanelMenu menu, Config config, bool stepAllowed)
     {
-        return UpgradeClick(menu, config) ?? PlaneClick(menu, config) ?? WingmanClick(menu, config);
+        return PlaneClick(menu, config) ?? (stepAllowed ? UpgradeClick(menu, config) : null) ?? WingmanClick(menu, config);
+    }
+
+    /// <summary>The current plane's upgrade steps bought so far, all slots together.</summary>
+    public static int StepsOfCurrentPlane()
+    {
+        var saved = GameData.DataModel.ListParametersPlayerModels;
+        var index = GameData.IndexCurrentModel;
+        return index >= 0 && index < saved.Count ? saved[index].SummAllIndex : 0;
+    }
+
+    // The price of the first plane not yet owned; zero once all are.
+    private static float NextPlanePrice(Config config)
+    {
+        var saved = GameData.DataModel.ListParametersPlayerModels;
+        for (var i = 1; i < config.ListPlayerModels.Count && i < saved.Count; i++)
+        {
+            if (!saved[i].IsUnlock)
+            {
+                return config.ListPlayerModels[i].Price;
+            }
+        }
+
+        return 0f;
     }
 
     private static RectTransform? UpgradeClick(PanelMenu menu, Config config)
@@ -101,7 +125,7 @@ internal static class HangarShopper
         var count = GameData.CountUnlockAllies;
         if (count >= config.ListPriceAllies.Count
             || GameData.IndexCompletedLevel < config.IndexLevelUnlockAllies
-            || config.ListPriceAllies[count] > GameData.Balance)
+            || config.ListPriceAllies[count] + NextPlanePrice(config) > GameData.Balance)
         {
             return null;
         }
