@@ -182,7 +182,8 @@ public sealed class Autopilot
             return;
         }
 
-        _pilot.Fly(world, player, level, TargetPicker.Pick(level, player.TrPlatformPlayer.Position), controller.Config.HitDistance);
+        var target = TargetPicker.Pick(level, player.TrPlatformPlayer.Position, out var heading);
+        _pilot.Fly(world, player, level, target, heading, controller.Config.HitDistance);
     }
 
     private static void StopFlying(InputState input)
