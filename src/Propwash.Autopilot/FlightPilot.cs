@@ -31,6 +31,9 @@ internal sealed class FlightPilot
     private const float OnTailMetres = 20f;
     private const float TailBreakAwayMetres = 18f;
 
+    // Further out it flies straight at the bomber: the way round matters only near it.
+    private const float TailApproachMetres = 250f;
+
     // A target that stays in the sight frame sets the plane's speed to its own, so a plane that
     // falls in behind one out of gun range never closes. It then flies this far off the target's
     // line, which keeps it out of the frame at full speed, until it is well inside gun range.
@@ -127,7 +130,8 @@ internal sealed class FlightPilot
         input.SetStick(new Vector2(h, v), held: h != 0f || v != 0f);
     }
 
-    // Behind the bomber: its engine. Anywhere else: a point behind it and off to the side the plane is on.
+    // Behind the bomber or far from it: its engine. Near it anywhere else: a point behind it and off to
+    // the side the plane is on.
     private static Vector3 TailApproach(Vector3 target, Vector3 heading, Vector3 position)
     {
         var way = new Vector3(heading.X, 0f, heading.Z);
@@ -138,7 +142,7 @@ internal sealed class FlightPilot
 
         way = Vector3.Normalize(way);
         var offset = position - target;
-        if (Vector3.Dot(offset, way) < -OnTailMetres)
+        if (Vector3.Dot(offset, way) < -OnTailMetres || offset.LengthSquared() > TailApproachMetres * TailApproachMetres)
         {
             return target;
         }
