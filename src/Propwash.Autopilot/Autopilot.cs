@@ -110,9 +110,12 @@ public sealed class Autopilot
             _visitModel = GameData.IndexCurrentModel;
         }
 
-        // One step a visit, so that coins pile up for the next plane; a plane bought now starts its own count.
+        // One step a visit, so that coins pile up for the next plane; a plane bought now starts its own
+        // count. After a loss the step comes only out of coins the next plane does not need.
         var stepAllowed = HangarShopper.StepsOfCurrentPlane() == _visitSteps;
-        var next = _hangarClicks < MaxHangarClicks ? HangarShopper.NextClick(menu, config, stepAllowed) : null;
+        var finished = _tally.Finished;
+        var afterLoss = finished.Count > 0 && !finished[^1].Won;
+        var next = _hangarClicks < MaxHangarClicks ? HangarShopper.NextClick(menu, config, stepAllowed, keepSavings: afterLoss) : null;
         if (next is not null)
         {
             _hangarClicks++;

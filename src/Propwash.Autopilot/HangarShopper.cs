@@ -7,14 +7,14 @@ namespace Propwash.Autopilot;
 /// <summary>
 /// Decides the next button to press in the hangar, as a sensible player spends: a new plane once
 /// it is unlocked and affordable, then (at most once a visit) the cheapest upgrade step of the
-/// current plane from the coins the savings for the next plane leave free; a wingman only from
-/// coins the next plane does not need. Null when nothing is left to buy.
+/// current plane, after a loss only from the coins the savings for the next plane leave free; a
+/// wingman only from coins the next plane does not need. Null when nothing is left to buy.
 /// </summary>
 internal static class HangarShopper
 {
-    public static RectTransform? NextClick(PanelMenu menu, Config config, bool stepAllowed)
+    public static RectTransform? NextClick(PanelMenu menu, Config config, bool stepAllowed, bool keepSavings)
     {
-        return PlaneClick(menu, config) ?? (stepAllowed ? UpgradeClick(menu, config) : null) ?? WingmanClick(menu, config);
+        return PlaneClick(menu, config) ?? (stepAllowed ? UpgradeClick(menu, config, keepSavings) : null) ?? WingmanClick(menu, config);
     }
 
     /// <summary>The current plane's upgrade steps bought so far, all slots together.</summary>
@@ -62,7 +62,7 @@ internal static class HangarShopper
         return 0f;
     }
 
-    private static RectTransform? UpgradeClick(PanelMenu menu, Config config)
+    private static RectTransform? UpgradeClick(PanelMenu menu, Config config, bool keepSavings)
     {
         var index = GameData.IndexCurrentModel;
         var saved = GameData.DataModel.ListParametersPlayerModels;
@@ -76,7 +76,7 @@ internal static class HangarShopper
         var panel = menu.UpgradePanel;
         var slot = TypeUpgradeButtons.Empty;
         var price = float.MaxValue;
-        var spendable = GameData.Balance - Savings(config);
+        var spendable = GameData.Balance - (keepSavings ? Savings(config) : 0f);
         Consider(TypeUpgradeButtons.Cabin, model.ListParametersCabin, data.IndexCabin, spendable, ref slot, ref price);
         Consider(TypeUpgradeButtons.Fuselage, model.ListParametersFuselage, data.IndexFuselage, spendable, ref slot, ref price);
         Consider(TypeUpgradeButtons.Engines, model.ListParametersEngines, data.IndexEngines, spendable, ref slot, ref price);
