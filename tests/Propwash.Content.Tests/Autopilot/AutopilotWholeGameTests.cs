@@ -24,11 +24,13 @@ public sealed class AutopilotWholeGameTests
             run.PlayUntil(() => (wins = run.Bot.Finished.Count(o => o.Won)) > levels, WholeGameFrames),
             $"the bot stalled after {wins} wins: " + string.Join("; ", run.Bot.Finished.TakeLast(5).Select(o => o.Describe())));
 
-        // Each list level is played until won, in order, and the next win comes from the random draw.
+        // Each list level is played until won, in order; the counter runs on past the list, and the
+        // level it plays then is drawn from all but the first.
         var outcomes = run.Bot.Finished;
         var won = outcomes.Where(o => o.Won).ToList();
-        Assert.Equal(Enumerable.Range(0, levels), won.Take(levels).Select(o => o.Index));
-        Assert.InRange(won[levels].Index, 1, levels - 1);
+        Assert.Equal(Enumerable.Range(0, levels + 1), won.Select(o => o.Index));
+        var drawn = run.Config.ListLevels.IndexOf(GameController.Controller.LevelController.CurrentLevel.Name);
+        Assert.InRange(drawn, 1, levels - 1);
         var due = 0;
         foreach (var outcome in outcomes.TakeWhile(o => o.Index < levels && due < levels))
         {
