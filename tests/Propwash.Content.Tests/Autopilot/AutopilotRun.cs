@@ -10,12 +10,12 @@ namespace Propwash.Content.Tests.Autopilot;
 /// <summary>The shipped game from its loading scene with the bot at the controls, as the host runs it headless.</summary>
 internal sealed class AutopilotRun
 {
-    public AutopilotRun(int seed, MemoryKeyValueStore? store = null)
+    public AutopilotRun(int seed, MemoryKeyValueStore? store = null, bool debug = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         var log = new Log();
         log.AddSink(LogLines);
-        Runner = new HeadlessRunner(new WorldOptions { Seed = seed, Store = Store, Analytics = Analytics, Log = log, ScreenWidth = 1280, ScreenHeight = 720 });
+        Runner = new HeadlessRunner(new WorldOptions { Seed = seed, Store = Store, Analytics = Analytics, Log = log, Debug = debug, ScreenWidth = 1280, ScreenHeight = 720 });
         GameContent.Register(World);
         var report = new StringWriter();
         ContentValidator.Load(GameContent.ContentFolder, World.Assets, report, out var content);
