@@ -21,7 +21,7 @@ public sealed class EngineStressScene
         World.AddSystem(Probe);
         World.CreateObject("probe-open").AddComponent<EnginePhaseProbe.Opener>().Probe = Probe;
         var rays = BaseRays * scale;
-        for (var i = 0; i < BaseComponents * scale; i++)
+        for (var i = 0; i < (Environment.GetEnvironmentVariable("NOMOVERS") == "1" ? 0 : BaseComponents * scale); i++)
         {
             var obj = World.CreateObject("mover");
             obj.Transform.Position = Spread(i, scale);
@@ -80,6 +80,7 @@ public sealed class EngineStressScene
     private sealed class Gunner : Component, IUpdate
     {
         public int RaysPerFrame { get; set; }
+        private static readonly bool _skip = Environment.GetEnvironmentVariable("NORAY") == "1";
 
         public float Reach { get; set; }
 
@@ -94,8 +95,9 @@ public sealed class EngineStressScene
             for (var i = 0; i < RaysPerFrame; i++)
             {
                 var origin = new Vector3(Random.Range(-Reach, Reach), Random.Range(0f, 40f), Random.Range(-Reach, Reach));
-                var direction = SpaceMath.Forward(SpaceMath.Euler(0f, Random.Range(0f, 360f), 0f));
-                if (physics.Raycast(origin, direction, out _, RayLength))
+                var (sin, cos) = MathF.SinCos(Random.Range(0f, 2f * MathF.PI));
+                var direction = new Vector3(sin, 0f, cos);
+                if (_skip ? origin.X > 1e9f : physics.Raycast(origin, direction, out _, RayLength))
                 {
                     Hits++;
                 }

@@ -14,6 +14,8 @@ public abstract class Collider : Component
     internal int OversizedIndex = -1;
     internal bool InGrid;
     internal CellRange Cells;
+    internal CellRange RayCells;
+    internal int LooseIndex = -1;
     internal int QueryStamp;
 
     // World shape as of the last refresh; the matrix it was made from tells when it is stale.

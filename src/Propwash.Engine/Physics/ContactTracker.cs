@@ -42,12 +42,7 @@ internal sealed class ContactTracker
                     for (var z = r.MinZ; z <= r.MaxZ; z++)
                     {
                         var cell = grid.Get(x, y, z);
-                        if (cell is null)
-                        {
-                            continue;
-                        }
-
-                        for (var k = 0; k < cell.Count; k++)
+                        for (var k = 0; k < cell.Length; k++)
                         {
                             var b = cell[k];
 

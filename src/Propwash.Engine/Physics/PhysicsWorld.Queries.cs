@@ -121,12 +121,7 @@ public sealed partial class PhysicsWorld
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var cell = _grid.Get(x, y, z);
-                    if (cell is null)
-                    {
-                        continue;
-                    }
-
-                    for (var k = 0; k < cell.Count; k++)
+                    for (var k = 0; k < cell.Length; k++)
                     {
                         TestSphere(cell[k], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
                         if (count == buffer.Length)
@@ -185,34 +180,67 @@ public sealed partial class PhysicsWorld
             TestRay(ref query, _oversized[i]);
         }
 
-        if (_grid.HasOccupied
-            && ShapeQueries.RayAabb(_grid.OccupiedBounds(), query.Origin, query.Direction, query.MaxDistance, out var enter, out var exit))
+        var index = _rayIndex;
+        if (index.WantsBuild(_colliders.Count))
+        {
+            index.Build(_colliders, _grid.CellSize);
+        }
+
+        var loose = index.Loose;
+        for (var i = 0; i < loose.Count; i++)
+        {
+            TestRay(ref query, loose[i]);
+        }
+
+        if (!index.HasCells)
+        {
+            return;
+        }
+
+        var box = index.Box;
+        var size = index.CellSize;
+        var boxBounds = new Aabb(
+            new Vector3(box.MinX, box.MinY, box.MinZ) * size,
+            new Vector3(box.MaxX + 1, box.MaxY + 1, box.MaxZ + 1) * size);
+        if (ShapeQueries.RayAabb(boxBounds, query.Origin, query.Direction, query.Limit, out var enter, out var exit))
         {
             WalkGrid(ref query, enter, exit);
         }
     }
 
     /// <summary>
-    /// Visits the cells along the ray in order until no closer hit can come. A walk that has cost more
-    /// than a scan of every collider's bounds would finishes as that scan instead (a long ray that
-    /// meets nothing), so a ray never costs much more than the scan.
+    /// Visits the wide cells along the ray in order (3D DDA) until no closer hit can come. A walk that
+    /// has cost more than a scan of every collider's bounds would finishes as that scan instead (a
+    /// long ray that meets nothing), so a ray never costs much more than the scan.
     /// </summary>
     private void WalkGrid(ref RayQuery query, float enter, float exit)
     {
-        var occupied = _grid.Occupied;
-        var size = _grid.CellSize;
+        var index = _rayIndex;
+        var box = index.Box;
+        var sizeX = box.MaxX - box.MinX + 1;
+        var sizeY = index.SizeY;
+        var sizeZ = index.SizeZ;
+        var size = index.CellSize;
+        var inverseSize = 1f / size;
         var o = query.Origin;
         var d = query.Direction;
         var start = o + (d * enter);
-        var x = Math.Clamp(_grid.CellOf(start.X), occupied.MinX, occupied.MaxX);
-        var y = Math.Clamp(_grid.CellOf(start.Y), occupied.MinY, occupied.MaxY);
-        var z = Math.Clamp(_grid.CellOf(start.Z), occupied.MinZ, occupied.MaxZ);
-        Axis(d.X, o.X, x, size, out var stepX, out var nextX, out var deltaX);
-        Axis(d.Y, o.Y, y, size, out var stepY, out var nextY, out var deltaY);
-        Axis(d.Z, o.Z, z, size, out var stepZ, out var nextZ, out var deltaZ);
+        var x = Math.Clamp((int)MathF.Floor(start.X * inverseSize) - box.MinX, 0, sizeX - 1);
+        var y = Math.Clamp((int)MathF.Floor(start.Y * inverseSize) - box.MinY, 0, sizeY - 1);
+        var z = Math.Clamp((int)MathF.Floor(start.Z * inverseSize) - box.MinZ, 0, sizeZ - 1);
+        Axis(d.X, o.X, x + box.MinX, size, out var stepX, out var nextX, out var deltaX);
+        Axis(d.Y, o.Y, y + box.MinY, size, out var stepY, out var nextY, out var deltaY);
+        Axis(d.Z, o.Z, z + box.MinZ, size, out var stepZ, out var nextZ, out var deltaZ);
+        var cell = (((x * sizeY) + y) * sizeZ) + z;
+        var strideX = stepX * sizeY * sizeZ;
+        var strideY = stepY * sizeZ;
+        var starts = index.Starts;
+        var members = index.Members;
+        var stale = index.Stale;
+        var bounds = _bounds;
 
         // A ray crosses at most one cell per step per axis; the cap only guards against rounding loops.
-        var guard = 3L + (occupied.MaxX - occupied.MinX) + (occupied.MaxY - occupied.MinY) + (occupied.MaxZ - occupied.MinZ);
+        var guard = 3L + sizeX + sizeY + sizeZ;
         var budget = AlwaysWalkGrid ? long.MaxValue : Math.Max(8, (_colliders.Count - _oversized.Count) / CellVisitCost);
         while (guard-- > 0)
         {
@@ -222,16 +250,19 @@ public sealed partial class PhysicsWorld
                 return;
             }
 
-            var cell = _grid.Get(x, y, z);
-            if (cell is not null)
+            var end = starts[cell + 1];
+            for (var m = starts[cell]; m < end; m++)
             {
-                for (var k = 0; k < cell.Count; k++)
+                var member = members[m];
+                if (!stale[member]
+                    && ShapeQueries.RayAabbQuick(bounds[member], query.Origin, query.InverseDirection, query.Limit))
                 {
-                    TestRay(ref query, cell[k]);
+                    TestRay(ref query, _colliders[member]);
                 }
             }
 
-            var next = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            var nextYZ = nextY < nextZ ? nextY : nextZ;
+            var next = nextX < nextYZ ? nextX : nextYZ;
             if (query.Limit <= next || next > exit)
             {
                 return;
@@ -241,7 +272,8 @@ public sealed partial class PhysicsWorld
             {
                 x += stepX;
                 nextX += deltaX;
-                if (x < occupied.MinX || x > occupied.MaxX)
+                cell += strideX;
+                if ((uint)x >= (uint)sizeX)
                 {
                     return;
                 }
@@ -250,7 +282,8 @@ public sealed partial class PhysicsWorld
             {
                 y += stepY;
                 nextY += deltaY;
-                if (y < occupied.MinY || y > occupied.MaxY)
+                cell += strideY;
+                if ((uint)y >= (uint)sizeY)
                 {
                     return;
                 }
@@ -259,7 +292,8 @@ public sealed partial class PhysicsWorld
             {
                 z += stepZ;
                 nextZ += deltaZ;
-                if (z < occupied.MinZ || z > occupied.MaxZ)
+                cell += stepZ;
+                if ((uint)z >= (uint)sizeZ)
                 {
                     return;
                 }

@@ -21,7 +21,9 @@ public sealed partial class PhysicsWorld
 
     // Bounds of the live colliders by index, side by side, so that a scan reads them without visiting each collider.
     private Aabb[] _bounds = new Aabb[64];
-    private readonly SpatialGrid _grid = new(DefaultCellSize);
+    private readonly SpatialGrid<Collider> _grid = new(DefaultCellSize);
+
+    private readonly RayIndex _rayIndex = new();
     private readonly int[] _layerCollisions = new int[Layers.Count];
     private readonly ContactTracker _contacts;
     private int _nextContactId;
@@ -58,6 +60,7 @@ public sealed partial class PhysicsWorld
 
             _grid.Clear();
             _grid.SetCellSize(value);
+            _rayIndex.Clear();
             _oversized.Clear();
             for (var i = 0; i < _colliders.Count; i++)
             {
@@ -102,7 +105,7 @@ public sealed partial class PhysicsWorld
 
     internal List<Collider> Oversized => _oversized.Items;
 
-    internal SpatialGrid Grid => _grid;
+    internal SpatialGrid<Collider> Grid => _grid;
 
     internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1 << layerB)) != 0;
 
@@ -111,7 +114,11 @@ public sealed partial class PhysicsWorld
     {
         SyncShapes();
         TightenGridBounds();
-        _grid.RebuildOccupancy();
+        if (_rayIndex.Dirty)
+        {
+            _rayIndex.Build(_colliders, _grid.CellSize);
+        }
+
         _contacts.FindContacts();
 
         // The previous step's pairs are gone now, so ids retired before this step can be handed out
@@ -142,6 +149,7 @@ public sealed partial class PhysicsWorld
         _moved.Clear();
         _reshaped.Clear();
         _grid.Clear();
+        _rayIndex.Clear();
         _contacts.Clear();
         _nextContactId = 0;
         _freeContactIds.Clear();
@@ -163,6 +171,8 @@ public sealed partial class PhysicsWorld
             {
                 Array.Resize(ref _bounds, _bounds.Length * 2);
             }
+
+            _rayIndex.EnsureCapacity(_bounds.Length);
             collider.ContactId = _freeContactIds.Count > 0 ? _freeContactIds.Pop() : _nextContactId++;
             collider.QueryStamp = 0;
             collider.RefreshShape();
@@ -176,18 +186,27 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (collider.InGrid)
+        {
+            LeaveGrids(collider);
+        }
+
         var lastIndex = _colliders.Count - 1;
         var last = _colliders[lastIndex];
         _colliders[index] = last;
         _bounds[index] = _bounds[lastIndex];
         last.PhysicsIndex = index;
+        if (last != collider)
+        {
+            _rayIndex.IndexChanged(lastIndex, index);
+            if (last.InGrid)
+            {
+                _rayIndex.Moved(last);
+            }
+        }
+
         _colliders.RemoveAt(lastIndex);
         collider.PhysicsIndex = -1;
-        if (collider.InGrid)
-        {
-            _grid.Remove(collider, collider.Cells);
-            collider.InGrid = false;
-        }
 
         RemoveOversized(collider);
 
@@ -207,6 +226,7 @@ public sealed partial class PhysicsWorld
         var padded = new Aabb(bounds.Min - pad, bounds.Max + pad);
         if (_grid.TryGetRange(padded, out var range) && range.CellCount <= MaxCellsPerCollider)
         {
+            var rayRange = range.Coarser(_rayIndex.Shift);
             if (collider.InGrid)
             {
                 if (collider.Cells.SameAs(range))
@@ -215,22 +235,37 @@ public sealed partial class PhysicsWorld
                 }
 
                 _grid.Remove(collider, collider.Cells);
+                if (!collider.RayCells.SameAs(rayRange))
+                {
+                    _rayIndex.Moved(collider);
+                }
+            }
+            else
+            {
+                RemoveOversized(collider);
+                _rayIndex.Moved(collider);
             }
 
-            RemoveOversized(collider);
             _grid.Insert(collider, range);
             collider.Cells = range;
+            collider.RayCells = rayRange;
             collider.InGrid = true;
             return;
         }
 
         if (collider.InGrid)
         {
-            _grid.Remove(collider, collider.Cells);
-            collider.InGrid = false;
+            LeaveGrids(collider);
         }
 
         _oversized.Add(collider);
+    }
+
+    private void LeaveGrids(Collider collider)
+    {
+        _grid.Remove(collider, collider.Cells);
+        _rayIndex.Left(collider);
+        collider.InGrid = false;
     }
 
     /// <summary>A transform with live colliders went from clean to dirty (the transform tells us).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Propwash.Engine.Physics;
 
@@ -79,14 +80,20 @@ internal static class ShapeQueries
     /// </summary>
     public static bool RayAabbQuick(in Aabb box, Vector3 origin, Vector3 inverseDirection, float limit)
     {
+        // The inverse is finite, so no NaN can come out here, and the plain hardware min and max
+        // (without the NaN and signed-zero care of Vector3.Min) give the same answer, faster.
         var t1 = (box.Min - origin) * inverseDirection;
         var t2 = (box.Max - origin) * inverseDirection;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        var enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        var exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        var near = Vector128.MinNative(t1.AsVector128(), t2.AsVector128());
+        var far = Vector128.MaxNative(t1.AsVector128(), t2.AsVector128());
+        var enter = Max(Max(near.GetElement(0), near.GetElement(1)), Max(near.GetElement(2), 0f));
+        var exit = Min(Min(far.GetElement(0), far.GetElement(1)), far.GetElement(2));
         return enter <= exit && enter <= limit;
     }
+
+    private static float Min(float a, float b) => a < b ? a : b;
+
+    private static float Max(float a, float b) => a > b ? a : b;
 
     /// <summary>1 / direction per axis; a zero component becomes a huge finite value, so no NaN comes out of the slab test.</summary>
     public static Vector3 InverseDirection(Vector3 direction) => new(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));

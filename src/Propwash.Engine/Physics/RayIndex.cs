@@ -1,0 +1,207 @@
+namespace Propwash.Engine.Physics;
+
+/// <summary>
+/// What rays walk: a dense box of wide cells over the colliders in the broad-phase grid, each cell's
+/// collider indices side by side in one array (a cell is a slice from <see cref="Starts"/>). Most of a
+/// ray's path is empty, and here an empty cell costs two adjacent reads, with no hashing and no
+/// pointer chasing. A cell is 2^shift fine cells wide, so its borders are borders of the fine grid.
+///
+/// The box is rebuilt at each fixed step when something changed. In between, a collider that moves
+/// into other wide cells, joins, or takes another index is marked stale (its old entries are skipped)
+/// and listed as loose, and every ray tests the loose ones directly; once they grow many, the next
+/// query rebuilds first. So a collider is found either through its cells or through the loose list,
+/// never both and never neither.
+/// </summary>
+internal sealed class RayIndex
+{
+    /// <summary>The narrowest wide cell, in fine cells (as a power of two).</summary>
+    public const int BaseShift = 2;
+
+    // Keeps the box's memory in proportion to the scene: a sparse scene gets wider cells instead.
+    private const int MinCellBudget = 4096;
+    private const int CellsPerCollider = 8;
+
+    private readonly MemberList<Collider> _loose = new(static collider => ref collider.LooseIndex);
+    private bool[] _stale = new bool[64];
+    private int[] _starts = new int[1];
+    private int[] _members = new int[64];
+    private bool _dirty;
+
+    /// <summary>False when no collider was in the grid at the last build.</summary>
+    public bool HasCells { get; private set; }
+
+    /// <summary>The box, in wide cells.</summary>
+    public CellRange Box;
+
+    public int SizeY { get; private set; }
+
+    public int SizeZ { get; private set; }
+
+    /// <summary>How many fine cells a wide cell spans, as a power of two.</summary>
+    public int Shift { get; private set; } = BaseShift;
+
+    public float CellSize { get; private set; }
+
+    public int[] Starts => _starts;
+
+    public int[] Members => _members;
+
+    public bool[] Stale => _stale;
+
+    public List<Collider> Loose => _loose.Items;
+
+    /// <summary>Something changed since the last build.</summary>
+    public bool Dirty => _dirty;
+
+    /// <summary>So many loose colliders that a rebuild costs less than testing them on every ray.</summary>
+    public bool WantsBuild(int colliderCount) => _dirty && _loose.Count > 8 + (colliderCount / 8);
+
+    public void EnsureCapacity(int colliders)
+    {
+        if (_stale.Length < colliders)
+        {
+            Array.Resize(ref _stale, Math.Max(colliders, _stale.Length * 2));
+        }
+    }
+
+    /// <summary>The collider (in the grid) is not where its entries say: skip them, test it directly.</summary>
+    public void Moved(Collider collider)
+    {
+        _stale[collider.PhysicsIndex] = true;
+        _loose.Add(collider);
+        _dirty = true;
+    }
+
+    /// <summary>The collider left the grid (oversized, or no longer live).</summary>
+    public void Left(Collider collider)
+    {
+        _stale[collider.PhysicsIndex] = true;
+        _loose.Remove(collider);
+        _dirty = true;
+    }
+
+    /// <summary>A collider took another index: entries under both indices are no longer true.</summary>
+    public void IndexChanged(int from, int to)
+    {
+        _stale[from] = true;
+        _stale[to] = true;
+        _dirty = true;
+    }
+
+    public void Clear()
+    {
+        _loose.Clear();
+        Array.Clear(_stale);
+        HasCells = false;
+        _dirty = false;
+    }
+
+    /// <summary>Lists every collider in the grid in the wide cells its fine cells fall in.</summary>
+    public void Build(List<Collider> colliders, float fineCellSize)
+    {
+        _loose.Clear();
+        Array.Clear(_stale);
+        _dirty = false;
+        var any = false;
+        var fine = default(CellRange);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!collider.InGrid)
+            {
+                continue;
+            }
+
+            if (!any)
+            {
+                fine = collider.Cells;
+                any = true;
+            }
+            else
+            {
+                fine.Encapsulate(collider.Cells);
+            }
+        }
+
+        HasCells = any;
+        if (!any)
+        {
+            return;
+        }
+
+        var budget = Math.Max(MinCellBudget, colliders.Count * CellsPerCollider);
+        var shift = BaseShift;
+        while (fine.Coarser(shift).CellCount > budget)
+        {
+            shift++;
+        }
+
+        Shift = shift;
+        CellSize = fineCellSize * (1 << shift);
+        Box = fine.Coarser(shift);
+        var sizeX = Box.MaxX - Box.MinX + 1;
+        SizeY = Box.MaxY - Box.MinY + 1;
+        SizeZ = Box.MaxZ - Box.MinZ + 1;
+        var cellCount = sizeX * SizeY * SizeZ;
+        if (_starts.Length < cellCount + 1)
+        {
+            _starts = new int[Math.Max(cellCount + 1, _starts.Length * 2)];
+        }
+
+        // Counting sort: count per cell, running totals (each cell's end), then fill each cell from
+        // its end down, which leaves its start behind.
+        Array.Clear(_starts, 0, cellCount + 1);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.InGrid)
+            {
+                collider.RayCells = collider.Cells.Coarser(shift);
+                ForEachCell(collider.RayCells, i, count: true);
+            }
+        }
+
+        for (var c = 1; c < cellCount; c++)
+        {
+            _starts[c] += _starts[c - 1];
+        }
+
+        var total = _starts[cellCount - 1];
+        _starts[cellCount] = total;
+        if (_members.Length < total)
+        {
+            _members = new int[Math.Max(total, _members.Length * 2)];
+        }
+
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            if (colliders[i].InGrid)
+            {
+                ForEachCell(colliders[i].RayCells, i, count: false);
+            }
+        }
+    }
+
+    private void ForEachCell(in CellRange range, int index, bool count)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                var row = ((((x - Box.MinX) * SizeY) + (y - Box.MinY)) * SizeZ) - Box.MinZ;
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    if (count)
+                    {
+                        _starts[row + z]++;
+                    }
+                    else
+                    {
+                        // Colliders come last index first, so each cell lists them in index order.
+                        _members[--_starts[row + z]] = index;
+                    }
+                }
+            }
+        }
+    }
+}
