@@ -21,7 +21,7 @@ public sealed class EngineStressScene
         World.AddSystem(Probe);
         World.CreateObject("probe-open").AddComponent<EnginePhaseProbe.Opener>().Probe = Probe;
         var rays = BaseRays * scale;
-        for (var i = 0; i < (Environment.GetEnvironmentVariable("NOMOVERS") == "1" ? 0 : BaseComponents * scale); i++)
+        for (var i = 0; i < BaseComponents * scale; i++)
         {
             var obj = World.CreateObject("mover");
             obj.Transform.Position = Spread(i, scale);
@@ -80,7 +80,6 @@ public sealed class EngineStressScene
     private sealed class Gunner : Component, IUpdate
     {
         public int RaysPerFrame { get; set; }
-        private static readonly bool _skip = Environment.GetEnvironmentVariable("NORAY") == "1";
 
         public float Reach { get; set; }
 
@@ -97,7 +96,7 @@ public sealed class EngineStressScene
                 var origin = new Vector3(Random.Range(-Reach, Reach), Random.Range(0f, 40f), Random.Range(-Reach, Reach));
                 var (sin, cos) = MathF.SinCos(Random.Range(0f, 2f * MathF.PI));
                 var direction = new Vector3(sin, 0f, cos);
-                if (_skip ? origin.X > 1e9f : physics.Raycast(origin, direction, out _, RayLength))
+                if (physics.Raycast(origin, direction, out _, RayLength))
                 {
                     Hits++;
                 }

@@ -433,9 +433,12 @@ public sealed partial class PhysicsWorld
 
         public void Add(Collider collider, float distance, Vector3 normal)
         {
+            // Equal distances (a ray starting inside two shapes) go by contact id, so the answer never
+            // depends on the order the walk happened to meet the colliders in.
             if (Buffer is null)
             {
-                if (Nearest is null || distance < NearestDistance)
+                if (Nearest is null || distance < NearestDistance
+                    || (distance == NearestDistance && collider.ContactId < Nearest.ContactId))
                 {
                     Nearest = collider;
                     NearestDistance = distance;
@@ -449,7 +452,7 @@ public sealed partial class PhysicsWorld
             int index;
             if (Count == Buffer.Length)
             {
-                if (distance >= Buffer[Count - 1].Distance)
+                if (!Before(distance, collider, Buffer[Count - 1]))
                 {
                     return;
                 }
@@ -461,7 +464,7 @@ public sealed partial class PhysicsWorld
                 index = Count++;
             }
 
-            while (index > 0 && Buffer[index - 1].Distance > distance)
+            while (index > 0 && Before(distance, collider, Buffer[index - 1]))
             {
                 Buffer[index] = Buffer[index - 1];
                 index--;
@@ -469,5 +472,8 @@ public sealed partial class PhysicsWorld
 
             Buffer[index] = new RaycastHit { Distance = distance, Normal = normal, Collider = collider };
         }
+
+        private static bool Before(float distance, Collider collider, in RaycastHit other) =>
+            distance < other.Distance || (distance == other.Distance && collider.ContactId < other.Collider!.ContactId);
     }
 }
