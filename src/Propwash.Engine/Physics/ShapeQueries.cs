@@ -80,20 +80,21 @@ internal static class ShapeQueries
     /// </summary>
     public static bool RayAabbQuick(in Aabb box, Vector3 origin, Vector3 inverseDirection, float limit)
     {
-        // The inverse is finite, so no NaN can come out here, and the plain hardware min and max
-        // (without the NaN and signed-zero care of Vector3.Min) give the same answer, faster.
-        var t1 = (box.Min - origin) * inverseDirection;
-        var t2 = (box.Max - origin) * inverseDirection;
-        var near = Vector128.MinNative(t1.AsVector128(), t2.AsVector128());
-        var far = Vector128.MaxNative(t1.AsVector128(), t2.AsVector128());
-        var enter = Max(Max(near.GetElement(0), near.GetElement(1)), Max(near.GetElement(2), 0f));
-        var exit = Min(Min(far.GetElement(0), far.GetElement(1)), far.GetElement(2));
-        return enter <= exit && enter <= limit;
+        // All four lanes at once, without branches: lane 3 carries 0 into the entry and the limit into
+        // the exit. The inverse is finite, so no NaN comes out of finite bounds, and the plain hardware
+        // min and max (without the NaN and signed-zero care of Vector3.Min) give the same answer.
+        var o = origin.AsVector128();
+        var inverse = inverseDirection.AsVector128();
+        var t1 = (box.Min.AsVector128() - o) * inverse;
+        var t2 = (box.Max.AsVector128() - o) * inverse;
+        var near = Vector128.MinNative(t1, t2).WithElement(3, 0f);
+        var far = Vector128.MaxNative(t1, t2).WithElement(3, limit);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        return near.ToScalar() <= far.ToScalar();
     }
-
-    private static float Min(float a, float b) => a < b ? a : b;
-
-    private static float Max(float a, float b) => a > b ? a : b;
 
     /// <summary>1 / direction per axis; a zero component becomes a huge finite value, so no NaN comes out of the slab test.</summary>
     public static Vector3 InverseDirection(Vector3 direction) => new(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
