@@ -228,9 +228,10 @@ public sealed partial class PhysicsWorld
         var x = Math.Clamp((int)MathF.Floor(start.X * inverseSize) - box.MinX, 0, sizeX - 1);
         var y = Math.Clamp((int)MathF.Floor(start.Y * inverseSize) - box.MinY, 0, sizeY - 1);
         var z = Math.Clamp((int)MathF.Floor(start.Z * inverseSize) - box.MinZ, 0, sizeZ - 1);
-        Axis(d.X, o.X, x + box.MinX, size, out var stepX, out var nextX, out var deltaX);
-        Axis(d.Y, o.Y, y + box.MinY, size, out var stepY, out var nextY, out var deltaY);
-        Axis(d.Z, o.Z, z + box.MinZ, size, out var stepZ, out var nextZ, out var deltaZ);
+        var inverse = query.InverseDirection;
+        Axis(d.X, inverse.X, o.X, x + box.MinX, size, out var stepX, out var nextX, out var deltaX);
+        Axis(d.Y, inverse.Y, o.Y, y + box.MinY, size, out var stepY, out var nextY, out var deltaY);
+        Axis(d.Z, inverse.Z, o.Z, z + box.MinZ, size, out var stepZ, out var nextZ, out var deltaZ);
         var cell = (((x * sizeY) + y) * sizeZ) + z;
         var strideX = stepX * sizeY * sizeZ;
         var strideY = stepY * sizeZ;
@@ -312,20 +313,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>DDA set-up along one axis: the step, the ray distance to the next cell border, and between borders.</summary>
-    private static void Axis(float direction, float origin, int cell, float size, out int step, out float next, out float delta)
+    /// <summary>
+    /// DDA set-up along one axis: the step, the ray distance to the next cell border, and between
+    /// borders. Multiplying by the inverse may round differently from dividing; the colliders' cells
+    /// are padded by far more than that.
+    /// </summary>
+    private static void Axis(float direction, float inverse, float origin, int cell, float size,
+        out int step, out float next, out float delta)
     {
         if (direction > 1e-12f)
         {
             step = 1;
-            next = (((cell + 1) * size) - origin) / direction;
-            delta = size / direction;
+            next = (((cell + 1) * size) - origin) * inverse;
+            delta = size * inverse;
         }
         else if (direction < -1e-12f)
         {
             step = -1;
-            next = ((cell * size) - origin) / direction;
-            delta = -size / direction;
+            next = ((cell * size) - origin) * inverse;
+            delta = -size * inverse;
         }
         else
         {

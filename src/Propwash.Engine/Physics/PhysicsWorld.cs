@@ -280,6 +280,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SyncShapes()
     {
+        if (_moved.Count == 0 && _reshaped.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _moved.Count; i++)
         {
             var transform = _moved[i];
