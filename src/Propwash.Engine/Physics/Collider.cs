@@ -49,7 +49,11 @@ public abstract class Collider : Component
 
     internal override void OnLiveChanged(bool live)
     {
-        Transform.ColliderCount += live ? 1 : -1;
+        var transform = Transform;
+        transform.ColliderCount += live ? 1 : -1;
+
+        // Which one is left when one of two goes is not known here; physics then searches.
+        transform.OnlyCollider = live && transform.ColliderCount == 1 ? this : null;
         World.Physics.SetLive(this, live);
     }
 

@@ -288,6 +288,12 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _moved.Count; i++)
         {
             var transform = _moved[i];
+            if (transform.OnlyCollider is { } only)
+            {
+                Resync(only);
+                continue;
+            }
+
             _colliderBuffer.Clear();
             transform.SceneObject.GetComponents(_colliderBuffer);
             for (var c = 0; c < _colliderBuffer.Count; c++)
