@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Propwash.Engine.Rendering;
 
 namespace Propwash.Engine.Physics;
 
-// Ray and overlap queries. A ray walks the grid cells along its path (3D DDA) and stops once its
-// nearest hit is closer than the next cell; a walk that grows costlier than a plain scan of the
-// colliders' bounds turns into that scan, which gives the same answer.
+// Ray and overlap queries. A ray walks the ray index's wide cells along its path (3D DDA) and stops
+// once its nearest hit is closer than the next cell; a walk that grows costlier than a plain scan of
+// the colliders' bounds turns into that scan, which gives the same answer. Overlaps visit the cells
+// of the fine hash grid that the sphere's box covers.
 public sealed partial class PhysicsWorld
 {
     // Visiting a cell (a hash lookup) costs about this many bounds tests.
@@ -238,7 +240,13 @@ public sealed partial class PhysicsWorld
         var starts = index.Starts;
         var members = index.Members;
         var stale = index.Stale;
+        var occupied = index.Occupied;
         var bounds = _bounds;
+        var origin = o.AsVector128();
+        var inverseDirection = inverse.AsVector128();
+
+        // Only a hit lowers the limit, and hits are rare: read it again after each.
+        var limit = query.Limit;
 
         // A ray crosses at most one cell per step per axis; the cap only guards against rounding loops.
         var guard = 3L + sizeX + sizeY + sizeZ;
@@ -251,20 +259,25 @@ public sealed partial class PhysicsWorld
                 return;
             }
 
-            var end = starts[cell + 1];
-            for (var m = starts[cell]; m < end; m++)
+            if ((occupied[cell >> 6] & (1UL << cell)) != 0)
             {
-                var member = members[m];
-                if (!stale[member]
-                    && ShapeQueries.RayAabbQuick(bounds[member], query.Origin, query.InverseDirection, query.Limit))
+                var end = starts[cell + 1];
+                for (var m = starts[cell]; m < end; m++)
                 {
-                    TestRay(ref query, _colliders[member]);
+                    var member = members[m];
+                    ref readonly var b = ref bounds[member];
+                    if (!stale[member]
+                        && ShapeQueries.RayAabbQuick(b.Min.AsVector128(), b.Max.AsVector128(), origin, inverseDirection, limit))
+                    {
+                        TestRay(ref query, _colliders[member]);
+                        limit = query.Limit;
+                    }
                 }
             }
 
             var nextYZ = nextY < nextZ ? nextY : nextZ;
             var next = nextX < nextYZ ? nextX : nextYZ;
-            if (query.Limit <= next || next > exit)
+            if (limit <= next || next > exit)
             {
                 return;
             }

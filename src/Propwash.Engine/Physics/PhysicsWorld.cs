@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Propwash.Engine.Physics;
 
 /// <summary>
-/// The live colliders of the running scene in a uniform spatial hash grid, the layer collision
-/// matrix, trigger contacts found after each fixed step, and ray and overlap queries
-/// (PhysicsWorld.Queries.cs). Colliders are seen where they are at the moment of the call: the
-/// step and every query first refresh the shapes whose transforms changed.
+/// The live colliders of the running scene in a uniform spatial hash grid (contacts and overlaps)
+/// and a ray index of wide cells (<see cref="RayIndex"/>), the layer collision matrix, trigger
+/// contacts found after each fixed step, and ray and overlap queries (PhysicsWorld.Queries.cs).
+/// Colliders are seen where they are at the moment of the call: the step and every query first
+/// refresh the shapes whose transforms changed.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -21,7 +22,7 @@ public sealed partial class PhysicsWorld
 
     // Bounds of the live colliders by index, side by side, so that a scan reads them without visiting each collider.
     private Aabb[] _bounds = new Aabb[64];
-    private readonly SpatialGrid<Collider> _grid = new(DefaultCellSize);
+    private readonly SpatialGrid _grid = new(DefaultCellSize);
 
     private readonly RayIndex _rayIndex = new();
     private readonly int[] _layerCollisions = new int[Layers.Count];
@@ -105,7 +106,7 @@ public sealed partial class PhysicsWorld
 
     internal List<Collider> Oversized => _oversized.Items;
 
-    internal SpatialGrid<Collider> Grid => _grid;
+    internal SpatialGrid Grid => _grid;
 
     internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1 << layerB)) != 0;
 

@@ -24,6 +24,7 @@ internal sealed class RayIndex
     private readonly MemberList<Collider> _loose = new(static collider => ref collider.LooseIndex);
     private bool[] _stale = new bool[64];
     private int[] _starts = new int[1];
+    private ulong[] _occupied = new ulong[1];
     private int[] _members = new int[64];
     private bool _dirty;
 
@@ -43,6 +44,10 @@ internal sealed class RayIndex
     public float CellSize { get; private set; }
 
     public int[] Starts => _starts;
+
+    /// <summary>One bit per cell, set when it lists anyone: most cells a ray crosses are empty, and
+    /// this answers them from a few hundred bytes that stay in the nearest cache.</summary>
+    public ulong[] Occupied => _occupied;
 
     public int[] Members => _members;
 
@@ -164,6 +169,21 @@ internal sealed class RayIndex
         for (var c = 1; c < cellCount; c++)
         {
             _starts[c] += _starts[c - 1];
+        }
+
+        var words = (cellCount + 63) >> 6;
+        if (_occupied.Length < words)
+        {
+            _occupied = new ulong[Math.Max(words, _occupied.Length * 2)];
+        }
+
+        Array.Clear(_occupied, 0, words);
+        for (var c = 0; c < cellCount; c++)
+        {
+            if (_starts[c] != (c == 0 ? 0 : _starts[c - 1]))
+            {
+                _occupied[c >> 6] |= 1UL << c;
+            }
         }
 
         var total = _starts[cellCount - 1];

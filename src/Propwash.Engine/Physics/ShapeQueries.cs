@@ -78,15 +78,17 @@ internal static class ShapeQueries
     /// Quick slab test for the broad phase, with the direction's inverse precomputed (see
     /// <see cref="InverseDirection"/>). It may pass a box the ray only grazes, never reject one it meets.
     /// </summary>
-    public static bool RayAabbQuick(in Aabb box, Vector3 origin, Vector3 inverseDirection, float limit)
+    public static bool RayAabbQuick(in Aabb box, Vector3 origin, Vector3 inverseDirection, float limit) =>
+        RayAabbQuick(box.Min.AsVector128(), box.Max.AsVector128(), origin.AsVector128(), inverseDirection.AsVector128(), limit);
+
+    /// <summary>The same test with the ray's vectors loaded once by a caller that tests many boxes.</summary>
+    public static bool RayAabbQuick(Vector128<float> min, Vector128<float> max, Vector128<float> origin, Vector128<float> inverse, float limit)
     {
         // All four lanes at once, without branches: lane 3 carries 0 into the entry and the limit into
         // the exit. The inverse is finite, so no NaN comes out of finite bounds, and the plain hardware
         // min and max (without the NaN and signed-zero care of Vector3.Min) give the same answer.
-        var o = origin.AsVector128();
-        var inverse = inverseDirection.AsVector128();
-        var t1 = (box.Min.AsVector128() - o) * inverse;
-        var t2 = (box.Max.AsVector128() - o) * inverse;
+        var t1 = (min - origin) * inverse;
+        var t2 = (max - origin) * inverse;
         var near = Vector128.MinNative(t1, t2).WithElement(3, 0f);
         var far = Vector128.MaxNative(t1, t2).WithElement(3, limit);
         near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));

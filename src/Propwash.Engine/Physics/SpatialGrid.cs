@@ -43,12 +43,10 @@ internal struct CellRange
 
 /// <summary>
 /// A uniform spatial hash: each cell of side <see cref="CellSize"/> that some collider's bounds touch
-/// lists those colliders (as references, or as indices into the physics world's dense arrays). Empty
-/// cells are dropped and their arrays reused, so a scene that keeps moving allocates nothing once the
-/// pools have grown.
+/// lists those colliders. Empty cells are dropped and their arrays reused, so a scene that keeps
+/// moving allocates nothing once the pools have grown.
 /// </summary>
-internal sealed class SpatialGrid<T>
-    where T : notnull
+internal sealed class SpatialGrid
 {
     /// <summary>Cell coordinates are packed in 21 bits each; bounds beyond this many cells stay out of the grid.</summary>
     public const int MaxCoordinate = (1 << 20) - 2;
@@ -65,7 +63,7 @@ internal sealed class SpatialGrid<T>
     private int _mask;
     private int _shift;
     private int _count;
-    private readonly Stack<T[]> _freeArrays = new();
+    private readonly Stack<Collider[]> _freeArrays = new();
     private float _inverseCellSize;
 
     public SpatialGrid(float cellSize)
@@ -117,7 +115,7 @@ internal sealed class SpatialGrid<T>
 
     public int CellOf(float coordinate) => (int)MathF.Floor(coordinate * _inverseCellSize);
 
-    public void Insert(T member, in CellRange range)
+    public void Insert(Collider member, in CellRange range)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
@@ -141,7 +139,7 @@ internal sealed class SpatialGrid<T>
         Grow(range);
     }
 
-    public void Remove(T member, in CellRange range)
+    public void Remove(Collider member, in CellRange range)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
@@ -175,34 +173,8 @@ internal sealed class SpatialGrid<T>
         }
     }
 
-    /// <summary>Renames a member in every cell of the range (a dense index that moved).</summary>
-    public void Replace(T member, T replacement, in CellRange range)
-    {
-        for (var x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (var y = range.MinY; y <= range.MaxY; y++)
-            {
-                for (var z = range.MinZ; z <= range.MaxZ; z++)
-                {
-                    var slot = Find(Key(x, y, z));
-                    if (slot < 0)
-                    {
-                        continue;
-                    }
-
-                    ref var cell = ref _cells[slot];
-                    var index = Array.IndexOf(cell.Members, member, 0, cell.Count);
-                    if (index >= 0)
-                    {
-                        cell.Members[index] = replacement;
-                    }
-                }
-            }
-        }
-    }
-
     /// <summary>The members listed in the cell; empty when it has none. Valid until the grid next changes.</summary>
-    public ReadOnlySpan<T> Get(int x, int y, int z)
+    public ReadOnlySpan<Collider> Get(int x, int y, int z)
     {
         var slot = Find(Key(x, y, z));
         if (slot < 0)
@@ -211,7 +183,7 @@ internal sealed class SpatialGrid<T>
         }
 
         ref var cell = ref _cells[slot];
-        return new ReadOnlySpan<T>(cell.Members, 0, cell.Count);
+        return new ReadOnlySpan<Collider>(cell.Members, 0, cell.Count);
     }
 
     /// <summary>Replaces the loose occupied bound with a tight one computed by the caller.</summary>
@@ -298,7 +270,7 @@ internal sealed class SpatialGrid<T>
         }
 
         _keys[slot] = key;
-        _cells[slot] = new Cell { Members = _freeArrays.Count > 0 ? _freeArrays.Pop() : new T[4] };
+        _cells[slot] = new Cell { Members = _freeArrays.Count > 0 ? _freeArrays.Pop() : new Collider[4] };
         _count++;
         return slot;
     }
@@ -361,7 +333,7 @@ internal sealed class SpatialGrid<T>
 
     private struct Cell
     {
-        public T[] Members;
+        public Collider[] Members;
         public int Count;
     }
 
