@@ -204,7 +204,7 @@ public sealed partial class PhysicsWorld
         var boxBounds = new Aabb(
             new Vector3(box.MinX, box.MinY, box.MinZ) * size,
             new Vector3(box.MaxX + 1, box.MaxY + 1, box.MaxZ + 1) * size);
-        if (ShapeQueries.RayAabb(boxBounds, query.Origin, query.Direction, query.Limit, out var enter, out var exit))
+        if (ShapeQueries.RayAabbSpan(boxBounds, query.Origin, query.InverseDirection, query.Limit, out var enter, out var exit))
         {
             WalkGrid(ref query, enter, exit);
         }
