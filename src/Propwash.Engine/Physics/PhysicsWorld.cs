@@ -23,7 +23,6 @@ public sealed partial class PhysicsWorld
     // Bounds of the live colliders by index, side by side, so that a scan reads them without visiting each collider.
     private Aabb[] _bounds = new Aabb[64];
     private readonly SpatialGrid _grid = new(DefaultCellSize);
-
     private readonly RayIndex _rayIndex = new();
     private readonly int[] _layerCollisions = new int[Layers.Count];
     private readonly ContactTracker _contacts;
