@@ -183,7 +183,7 @@ public sealed partial class PhysicsWorld
         }
 
         var index = _rayIndex;
-        if (index.WantsBuild(_colliders.Count))
+        if (index.Loose.Count > 0 && index.CountLooseTests(_colliders.Count))
         {
             index.Build(_colliders, _grid.CellSize);
         }

@@ -27,6 +27,7 @@ internal sealed class RayIndex
     private ulong[] _occupied = new ulong[1];
     private int[] _members = new int[64];
     private bool _dirty;
+    private long _looseTests;
 
     /// <summary>False when no collider was in the grid at the last build.</summary>
     public bool HasCells { get; private set; }
@@ -58,8 +59,15 @@ internal sealed class RayIndex
     /// <summary>Something changed since the last build.</summary>
     public bool Dirty => _dirty;
 
-    /// <summary>So many loose colliders that a rebuild costs less than testing them on every ray.</summary>
-    public bool WantsBuild(int colliderCount) => _dirty && _loose.Count > 8 + (colliderCount / 8);
+    /// <summary>
+    /// Counts a ray's tests of the loose colliders; true once they have cost about as much as a
+    /// rebuild (a pass over the colliders), so that many rays between steps soon get the box back.
+    /// </summary>
+    public bool CountLooseTests(int colliderCount)
+    {
+        _looseTests += _loose.Count;
+        return _looseTests > colliderCount + 64;
+    }
 
     public void EnsureCapacity(int colliders)
     {
@@ -99,6 +107,7 @@ internal sealed class RayIndex
         Array.Clear(_stale);
         HasCells = false;
         _dirty = false;
+        _looseTests = 0;
     }
 
     /// <summary>Lists every collider in the grid in the wide cells its fine cells fall in.</summary>
@@ -107,6 +116,7 @@ internal sealed class RayIndex
         _loose.Clear();
         Array.Clear(_stale);
         _dirty = false;
+        _looseTests = 0;
         var any = false;
         var fine = default(CellRange);
         for (var i = 0; i < colliders.Count; i++)
