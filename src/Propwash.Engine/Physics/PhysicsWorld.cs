@@ -113,13 +113,13 @@ public sealed partial class PhysicsWorld
     internal void Step()
     {
         SyncShapes();
-        TightenGridBounds();
         if (_rayIndex.Dirty)
         {
             _rayIndex.Build(_colliders, _grid.CellSize);
         }
 
-        _contacts.FindContacts();
+        _contacts.FindContacts(out var occupied, out var any);
+        _grid.SetOccupied(occupied, any);
 
         // The previous step's pairs are gone now, so ids retired before this step can be handed out
         // again; ids retired by the callbacks below wait for the next step.
@@ -318,32 +318,6 @@ public sealed partial class PhysicsWorld
         {
             Relocate(collider);
         }
-    }
-
-    private void TightenGridBounds()
-    {
-        var range = default(CellRange);
-        var any = false;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var collider = _colliders[i];
-            if (!collider.InGrid)
-            {
-                continue;
-            }
-
-            ref readonly var cells = ref collider.Cells;
-            if (!any)
-            {
-                range = cells;
-                any = true;
-                continue;
-            }
-
-            range.Encapsulate(cells);
-        }
-
-        _grid.SetOccupied(range, any);
     }
 
     private void RemoveOversized(Collider collider) => _oversized.Remove(collider);

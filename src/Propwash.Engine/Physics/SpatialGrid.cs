@@ -55,7 +55,7 @@ internal sealed class SpatialGrid
     private const long NoKey = -1;
 
     // Most cells a ray walks through are empty, so "is this cell listed" must be cheap and exact: an
-    // open-addressed table with the keys side by side (linear probing, at most a quarter full) answers
+    // open-addressed table with the keys side by side (linear probing, at most half full) answers
     // an empty cell from one or two reads of an array that stays in cache, with no false positives.
     // A listed cell's members sit in an array of their own, referenced beside the key's slot.
     private long[] _keys = [];
@@ -263,7 +263,7 @@ internal sealed class SpatialGrid
             slot = (slot + 1) & _mask;
         }
 
-        if (_count * 4 >= _keys.Length)
+        if (_count * 2 >= _keys.Length)
         {
             Resize(_keys.Length * 2);
             return GetOrAdd(key);
