@@ -237,7 +237,8 @@ public sealed partial class PhysicsWorld
         var cell = (((x * sizeY) + y) * sizeZ) + z;
         var strideX = stepX * sizeY * sizeZ;
         var strideY = stepY * sizeZ;
-        var starts = index.Starts;
+        var rank = index.Rank;
+        var slices = index.Slices;
         var members = index.Members;
         var stale = index.Stale;
         var occupied = index.Occupied;
@@ -259,10 +260,12 @@ public sealed partial class PhysicsWorld
                 return;
             }
 
-            if ((occupied[cell >> 6] & (1UL << cell)) != 0)
+            var bits = occupied[cell >> 6];
+            if ((bits & (1UL << cell)) != 0)
             {
-                var end = starts[cell + 1];
-                for (var m = starts[cell]; m < end; m++)
+                var slice = rank[cell >> 6] + BitOperations.PopCount(bits & ((1UL << cell) - 1));
+                var end = slices[slice + 1];
+                for (var m = slices[slice]; m < end; m++)
                 {
                     var member = members[m];
                     ref readonly var b = ref bounds[member];

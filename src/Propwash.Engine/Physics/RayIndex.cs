@@ -1,15 +1,18 @@
+using System.Numerics;
+
 namespace Propwash.Engine.Physics;
 
 /// <summary>
-/// What rays walk: a dense box of wide cells over the colliders in the broad-phase grid, each cell's
-/// collider indices side by side in one array (a cell is a slice from <see cref="Starts"/>). Most of a
-/// ray's path is empty, and here an empty cell costs two adjacent reads, with no hashing and no
-/// pointer chasing. A cell is 2^shift fine cells wide, so its borders are borders of the fine grid.
+/// What rays walk: a dense box of wide cells over the colliders in the broad-phase grid, one
+/// occupancy bit per cell, and each occupied cell's collider indices side by side in one array (a
+/// slice found by the cell's rank among the occupied ones). Most of a ray's path is empty, and here
+/// an empty cell costs one bit, with no hashing and no pointer chasing. A cell is 2^shift fine cells
+/// wide, so its borders are borders of the fine grid.
 ///
 /// The box is rebuilt at each fixed step when something changed. In between, a collider that moves
 /// into other wide cells, joins, or takes another index is marked stale (its old entries are skipped)
-/// and listed as loose, and every ray tests the loose ones directly; once they grow many, the next
-/// query rebuilds first. So a collider is found either through its cells or through the loose list,
+/// and listed as loose, and every ray tests the loose ones directly; once those tests have cost about
+/// a rebuild, the next query rebuilds first. So a collider is found either through its cells or through the loose list,
 /// never both and never neither.
 /// </summary>
 internal sealed class RayIndex
@@ -25,6 +28,8 @@ internal sealed class RayIndex
     private bool[] _stale = new bool[64];
     private int[] _starts = new int[1];
     private ulong[] _occupied = new ulong[1];
+    private int[] _rank = new int[1];
+    private int[] _slices = new int[1];
     private int[] _members = new int[64];
     private bool _dirty;
     private long _looseTests;
@@ -44,11 +49,19 @@ internal sealed class RayIndex
 
     public float CellSize { get; private set; }
 
-    public int[] Starts => _starts;
-
     /// <summary>One bit per cell, set when it lists anyone: most cells a ray crosses are empty, and
     /// this answers them from a few hundred bytes that stay in the nearest cache.</summary>
     public ulong[] Occupied => _occupied;
+
+    /// <summary>Occupied cells before each word of <see cref="Occupied"/>.</summary>
+    public int[] Rank => _rank;
+
+    /// <summary>
+    /// Where each occupied cell's members begin, in cell order, and then where the last one ends:
+    /// occupied cell r lists <see cref="Members"/> from Slices[r] up to Slices[r + 1]. Only occupied
+    /// cells take room, so what a ray reads stays small.
+    /// </summary>
+    public int[] Slices => _slices;
 
     public int[] Members => _members;
 
@@ -210,6 +223,35 @@ internal sealed class RayIndex
                 ForEachCell(colliders[i].RayCells, i, count: false);
             }
         }
+
+        // Each cell's start is now in _starts; keep only the occupied cells', found by rank.
+        if (_rank.Length < words)
+        {
+            _rank = new int[Math.Max(words, _rank.Length * 2)];
+        }
+
+        var occupiedCount = 0;
+        for (var w = 0; w < words; w++)
+        {
+            _rank[w] = occupiedCount;
+            occupiedCount += BitOperations.PopCount(_occupied[w]);
+        }
+
+        if (_slices.Length < occupiedCount + 1)
+        {
+            _slices = new int[Math.Max(occupiedCount + 1, _slices.Length * 2)];
+        }
+
+        var r = 0;
+        for (var c = 0; c < cellCount; c++)
+        {
+            if ((_occupied[c >> 6] & (1UL << c)) != 0)
+            {
+                _slices[r++] = _starts[c];
+            }
+        }
+
+        _slices[r] = total;
     }
 
     private void ForEachCell(in CellRange range, int index, bool count)
