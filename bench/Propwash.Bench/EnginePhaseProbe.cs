@@ -37,6 +37,20 @@ public sealed class EnginePhaseProbe : IAfterFixedStepSystem
         return (Ms(_physics), Ms(_rays), Ms(_fixedCallbacks), Ms(_updates - _rays));
     }
 
+    /// <summary>Runs more frames and gives the average time in each phase as one line.</summary>
+    public string MeasurePhases(Action frame, int frames = 600)
+    {
+        Reset();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+
+        var (physics, rays, fixedCallbacks, frameCallbacks) = PerFrame(frames);
+        return $"phases ms/frame: physics step {physics:0.000}, rays {rays:0.000}, "
+            + $"fixed callbacks {fixedCallbacks:0.000}, per-frame callbacks {frameCallbacks:0.000}";
+    }
+
     public void AfterFixedStep() => _physics += Stopwatch.GetTimestamp() - _physicsStart;
 
     internal void RaysCast(long ticks) => _rays += ticks;

@@ -14,16 +14,7 @@ switch (mode)
                 + $"{EngineStressScene.BaseColliders * scale} colliders, {EngineStressScene.BaseRays * scale} rays/frame");
             Console.WriteLine($"ms/frame: {ms:0.000}");
             Console.WriteLine($"bytes/frame: {bytes}");
-            const int probeFrames = 600;
-            scene.Probe.Reset();
-            for (var i = 0; i < probeFrames; i++)
-            {
-                scene.Frame();
-            }
-
-            var (physics, rays, fixedCallbacks, frameCallbacks) = scene.Probe.PerFrame(probeFrames);
-            Console.WriteLine($"phases ms/frame: physics step {physics:0.000}, rays {rays:0.000}, "
-                + $"fixed callbacks {fixedCallbacks:0.000}, per-frame callbacks {frameCallbacks:0.000}");
+            Console.WriteLine(scene.Probe.MeasurePhases(scene.Frame));
         }
 
         return 0;
