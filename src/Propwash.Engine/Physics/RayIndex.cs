@@ -12,8 +12,8 @@ namespace Propwash.Engine.Physics;
 /// The box is rebuilt at each fixed step when something changed. In between, a collider that moves
 /// into other wide cells, joins, or takes another index is marked stale (its old entries are skipped)
 /// and listed as loose, and every ray tests the loose ones directly; once those tests have cost about
-/// a rebuild, the next query rebuilds first. So a collider is found either through its cells or through the loose list,
-/// never both and never neither.
+/// a rebuild, the next query rebuilds first. So a collider is found either through its cells or
+/// through the loose list, never both and never neither.
 /// </summary>
 internal sealed class RayIndex
 {
@@ -26,7 +26,7 @@ internal sealed class RayIndex
 
     private readonly MemberList<Collider> _loose = new(static collider => ref collider.LooseIndex);
     private bool[] _stale = new bool[64];
-    private int[] _starts = new int[1];
+    private int[] _starts = new int[1]; // the build's scratch: per cell a count, then its end, then its start
     private ulong[] _occupied = new ulong[1];
     private int[] _rank = new int[1];
     private int[] _slices = new int[1];
@@ -49,8 +49,10 @@ internal sealed class RayIndex
 
     public float CellSize { get; private set; }
 
-    /// <summary>One bit per cell, set when it lists anyone: most cells a ray crosses are empty, and
-    /// this answers them from a few hundred bytes that stay in the nearest cache.</summary>
+    /// <summary>
+    /// One bit per cell, set when it lists anyone: most cells a ray crosses are empty, and this
+    /// answers them from a few hundred bytes that stay in the nearest cache.
+    /// </summary>
     public ulong[] Occupied => _occupied;
 
     /// <summary>Occupied cells before each word of <see cref="Occupied"/>.</summary>
