@@ -234,8 +234,11 @@ public sealed partial class PhysicsWorld
                     return;
                 }
 
+                // Listed in more wide cells than it needs costs a failed box test; in fewer, a miss.
+                // So only a move beyond its listed cells needs telling (a collider circling across a
+                // border does not rebuild the index each time it comes back).
                 _grid.Remove(collider, collider.Cells);
-                if (!collider.RayCells.SameAs(rayRange))
+                if (!collider.RayCells.Contains(rayRange))
                 {
                     _rayIndex.Moved(collider);
                 }
@@ -248,7 +251,6 @@ public sealed partial class PhysicsWorld
 
             _grid.Insert(collider, range);
             collider.Cells = range;
-            collider.RayCells = rayRange;
             collider.InGrid = true;
             return;
         }

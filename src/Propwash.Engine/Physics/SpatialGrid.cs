@@ -18,6 +18,10 @@ internal struct CellRange
         MinX == other.MinX && MinY == other.MinY && MinZ == other.MinZ
         && MaxX == other.MaxX && MaxY == other.MaxY && MaxZ == other.MaxZ;
 
+    public readonly bool Contains(in CellRange other) =>
+        MinX <= other.MinX && MinY <= other.MinY && MinZ <= other.MinZ
+        && MaxX >= other.MaxX && MaxY >= other.MaxY && MaxZ >= other.MaxZ;
+
     /// <summary>Grows this range to cover <paramref name="other"/> too.</summary>
     public void Encapsulate(in CellRange other)
     {

@@ -59,6 +59,37 @@ public class QueryCrossCheckTests
         }
     }
 
+    [Fact]
+    public void Colliders_drifting_across_cell_borders_between_steps_are_hit_where_they_are()
+    {
+        var world = NewWorld();
+        var rng = new Rng(5);
+        var colliders = new List<Collider>();
+        for (var i = 0; i < 40; i++)
+        {
+            colliders.Add(Sphere(world, $"s{i}", rng.InsideUnitSphere() * 150f, rng.Range(0.5f, 3f)));
+        }
+
+        var drifter = Sphere(world, "drifter", new Vector3(-70f, 5f, 3f), 2.5f);
+        colliders.Add(drifter);
+        world.Frame(Step);
+
+        // Across several wide-cell borders (every 32 m) one way and back, in steps smaller than the
+        // sphere, with no fixed step in between; rays cross each side of it along z and along x.
+        for (var n = 0; n < 240; n++)
+        {
+            drifter.Transform.Position += new Vector3(n < 120 ? 1.3f : -1.3f, 0f, 0f);
+            var centre = drifter.Transform.Position;
+            foreach (var offset in new[] { -2.2f, 0f, 2.2f })
+            {
+                AssertRaysMatch(world, colliders, new Vector3(centre.X + offset, centre.Y, -200f), Vector3.UnitZ, float.PositiveInfinity,
+                    Layers.AllMask, true);
+                AssertRaysMatch(world, colliders, new Vector3(-200f, centre.Y + offset, centre.Z), Vector3.UnitX, float.PositiveInfinity,
+                    Layers.AllMask, true);
+            }
+        }
+    }
+
     private static Collider AddRandom(World world, Rng rng, int i)
     {
         // Half of the scene crowds a few cells, the rest spreads out, and some lie across wide-cell borders.
