@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Physics;
@@ -17,6 +18,8 @@ public sealed class EngineStressScene
     public EngineStressScene(int scale)
     {
         World = new World(new WorldOptions { Seed = 7, FixedDeltaTime = 0.02f });
+        World.AddSystem(Probe);
+        World.CreateObject("probe-open").AddComponent<EnginePhaseProbe.Opener>().Probe = Probe;
         var rays = BaseRays * scale;
         for (var i = 0; i < BaseComponents * scale; i++)
         {
@@ -36,7 +39,12 @@ public sealed class EngineStressScene
         var gunner = World.CreateObject("gunner").AddComponent<Gunner>();
         gunner.RaysPerFrame = rays;
         gunner.Reach = (FieldSide(scale) / 2) - RayLength;
+        gunner.Probe = Probe;
+        World.CreateObject("probe-close").AddComponent<EnginePhaseProbe.Closer>().Probe = Probe;
     }
+
+    /// <summary>Time spent in each phase of the frame.</summary>
+    public EnginePhaseProbe Probe { get; } = new();
 
     public World World { get; }
 
@@ -77,18 +85,24 @@ public sealed class EngineStressScene
 
         public int Hits { get; private set; }
 
+        public EnginePhaseProbe? Probe { get; set; }
+
         public void Update()
         {
+            var start = Stopwatch.GetTimestamp();
             var physics = World.Physics;
             for (var i = 0; i < RaysPerFrame; i++)
             {
                 var origin = new Vector3(Random.Range(-Reach, Reach), Random.Range(0f, 40f), Random.Range(-Reach, Reach));
-                var direction = SpaceMath.Forward(SpaceMath.Euler(0f, Random.Range(0f, 360f), 0f));
+                var (sin, cos) = MathF.SinCos(Random.Range(0f, 2f * MathF.PI));
+                var direction = new Vector3(sin, 0f, cos);
                 if (physics.Raycast(origin, direction, out _, RayLength))
                 {
                     Hits++;
                 }
             }
+
+            Probe?.RaysCast(Stopwatch.GetTimestamp() - start);
         }
     }
 }

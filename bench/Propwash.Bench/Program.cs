@@ -14,6 +14,7 @@ switch (mode)
                 + $"{EngineStressScene.BaseColliders * scale} colliders, {EngineStressScene.BaseRays * scale} rays/frame");
             Console.WriteLine($"ms/frame: {ms:0.000}");
             Console.WriteLine($"bytes/frame: {bytes}");
+            Console.WriteLine(scene.Probe.MeasurePhases(scene.Frame));
         }
 
         return 0;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Propwash.Engine;
 
 /// <summary>
@@ -71,6 +74,24 @@ internal sealed class CallbackList<T>
     {
         ref var entry = ref _entries[index];
         return entry.Owner is { } owner && owner.IsLive && !owner.PendingStart ? entry.Target : null;
+    }
+
+    // How far ahead of the walk the prefetch hint runs: far enough to cover a miss to main memory,
+    // near enough that the line is still there when its callback comes.
+    private const int PrefetchLead = 16;
+
+    /// <summary>
+    /// Asks the cache for the component a few callbacks ahead of <paramref name="index"/>. Thousands of
+    /// components lie scattered over more memory than the cache holds, so without the hint each
+    /// callback would first wait for its own object. Only a hint: nothing is read through it.
+    /// </summary>
+    public unsafe void Prefetch(int index)
+    {
+        var ahead = index + PrefetchLead;
+        if (Sse.IsSupported && ahead < _count && _entries[ahead].Owner is { } owner)
+        {
+            Sse.Prefetch0((void*)Unsafe.As<Component, nint>(ref owner));
+        }
     }
 
     public void End()

@@ -39,12 +39,28 @@ public abstract class Component
     internal bool Registered;
     internal bool PendingStart;
 
+    // Callbacks reach their transform and world on every call: held here, they cost no visit to the
+    // scene object (one cache line fewer per component in a walk over thousands).
+    private SceneObject _sceneObject = null!;
+    private Transform _transform = null!;
+    private World _world = null!;
+
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject SceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _transform = value.Transform;
+            _world = value.Scene.World;
+        }
+    }
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform;
 
-    public World World => SceneObject.Scene.World;
+    /// <summary>The world of the object's scene (objects move between scenes, never between worlds).</summary>
+    public World World => _world;
 
     public Time Time => World.Time;
 

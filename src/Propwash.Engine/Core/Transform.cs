@@ -25,6 +25,9 @@ public class Transform
     /// <summary>Live colliders on this object; while above 0, physics is told when the placement changes.</summary>
     internal int ColliderCount;
 
+    /// <summary>The live collider while it is the only one (the usual case), so physics need not search the components.</summary>
+    internal Physics.Collider? OnlyCollider;
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => _children.Count;

@@ -181,6 +181,7 @@ public sealed class World
             list.Begin(out var count);
             for (var i = 0; i < count; i++)
             {
+                list.Prefetch(i);
                 list.Get(i)?.FixedUpdate();
             }
 
@@ -208,6 +209,7 @@ public sealed class World
         list.Begin(out var count);
         for (var i = 0; i < count; i++)
         {
+            list.Prefetch(i);
             list.Get(i)?.Update();
         }
 
@@ -220,6 +222,7 @@ public sealed class World
         list.Begin(out var count);
         for (var i = 0; i < count; i++)
         {
+            list.Prefetch(i);
             list.Get(i)?.LateUpdate();
         }
 

@@ -14,6 +14,8 @@ public abstract class Collider : Component
     internal int OversizedIndex = -1;
     internal bool InGrid;
     internal CellRange Cells;
+    internal CellRange RayCells;
+    internal int LooseIndex = -1;
     internal int QueryStamp;
 
     // World shape as of the last refresh; the matrix it was made from tells when it is stale.
@@ -47,7 +49,11 @@ public abstract class Collider : Component
 
     internal override void OnLiveChanged(bool live)
     {
-        Transform.ColliderCount += live ? 1 : -1;
+        var transform = Transform;
+        transform.ColliderCount += live ? 1 : -1;
+
+        // Which one is left when one of two goes is not known here; physics then searches.
+        transform.OnlyCollider = live && transform.ColliderCount == 1 ? this : null;
         World.Physics.SetLive(this, live);
     }
 

@@ -18,12 +18,17 @@ internal sealed class ContactTracker
 
     public int CandidatePairs { get; private set; }
 
-    /// <summary>Collects this step's overlapping pairs and the ones that began; reports nothing yet.</summary>
-    public void FindContacts()
+    /// <summary>
+    /// Collects this step's overlapping pairs and the ones that began; reports nothing yet. Visiting
+    /// every collider's cells anyway, it also gives the tight box of the occupied cells.
+    /// </summary>
+    public void FindContacts(out CellRange occupied, out bool any)
     {
         _current.Clear();
         _beganCount = 0;
         CandidatePairs = 0;
+        occupied = default;
+        any = false;
         var colliders = _physics.LiveColliders;
         var grid = _physics.Grid;
         for (var i = 0; i < colliders.Count; i++)
@@ -35,6 +40,16 @@ internal sealed class ContactTracker
             }
 
             var r = a.Cells;
+            if (any)
+            {
+                occupied.Encapsulate(r);
+            }
+            else
+            {
+                occupied = r;
+                any = true;
+            }
+
             for (var x = r.MinX; x <= r.MaxX; x++)
             {
                 for (var y = r.MinY; y <= r.MaxY; y++)
@@ -42,12 +57,7 @@ internal sealed class ContactTracker
                     for (var z = r.MinZ; z <= r.MaxZ; z++)
                     {
                         var cell = grid.Get(x, y, z);
-                        if (cell is null)
-                        {
-                            continue;
-                        }
-
-                        for (var k = 0; k < cell.Count; k++)
+                        for (var k = 0; k < cell.Length; k++)
                         {
                             var b = cell[k];
 

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Propwash.Engine.Rendering;
 
 namespace Propwash.Engine.Physics;
 
-// Ray and overlap queries. A ray walks the grid cells along its path (3D DDA) and stops once its
-// nearest hit is closer than the next cell; a walk that grows costlier than a plain scan of the
-// colliders' bounds turns into that scan, which gives the same answer.
+// Ray and overlap queries. A ray walks the ray index's wide cells along its path (3D DDA) and stops
+// once its nearest hit is closer than the next cell; a walk that grows costlier than a plain scan of
+// the colliders' bounds turns into that scan, which gives the same answer. Overlaps visit the cells
+// of the fine hash grid that the sphere's box covers.
 public sealed partial class PhysicsWorld
 {
     // Visiting a cell (a hash lookup) costs about this many bounds tests.
@@ -121,12 +123,7 @@ public sealed partial class PhysicsWorld
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var cell = _grid.Get(x, y, z);
-                    if (cell is null)
-                    {
-                        continue;
-                    }
-
-                    for (var k = 0; k < cell.Count; k++)
+                    for (var k = 0; k < cell.Length; k++)
                     {
                         TestSphere(cell[k], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
                         if (count == buffer.Length)
@@ -185,34 +182,75 @@ public sealed partial class PhysicsWorld
             TestRay(ref query, _oversized[i]);
         }
 
-        if (_grid.HasOccupied
-            && ShapeQueries.RayAabb(_grid.OccupiedBounds(), query.Origin, query.Direction, query.MaxDistance, out var enter, out var exit))
+        var index = _rayIndex;
+        if (index.Loose.Count > 0 && index.CountLooseTests(_colliders.Count))
+        {
+            index.Build(_colliders, _grid.CellSize);
+        }
+
+        var loose = index.Loose;
+        for (var i = 0; i < loose.Count; i++)
+        {
+            TestRay(ref query, loose[i]);
+        }
+
+        if (!index.HasCells)
+        {
+            return;
+        }
+
+        var box = index.Box;
+        var size = index.CellSize;
+        var boxBounds = new Aabb(
+            new Vector3(box.MinX, box.MinY, box.MinZ) * size,
+            new Vector3(box.MaxX + 1, box.MaxY + 1, box.MaxZ + 1) * size);
+        if (ShapeQueries.RayAabbSpan(boxBounds, query.Origin, query.InverseDirection, query.Limit, out var enter, out var exit))
         {
             WalkGrid(ref query, enter, exit);
         }
     }
 
     /// <summary>
-    /// Visits the cells along the ray in order until no closer hit can come. A walk that has cost more
-    /// than a scan of every collider's bounds would finishes as that scan instead (a long ray that
-    /// meets nothing), so a ray never costs much more than the scan.
+    /// Visits the wide cells along the ray in order (3D DDA) until no closer hit can come. A walk that
+    /// has cost more than a scan of every collider's bounds would finishes as that scan instead (a
+    /// long ray that meets nothing), so a ray never costs much more than the scan.
     /// </summary>
     private void WalkGrid(ref RayQuery query, float enter, float exit)
     {
-        var occupied = _grid.Occupied;
-        var size = _grid.CellSize;
+        var index = _rayIndex;
+        var box = index.Box;
+        var sizeX = box.MaxX - box.MinX + 1;
+        var sizeY = index.SizeY;
+        var sizeZ = index.SizeZ;
+        var size = index.CellSize;
+        var inverseSize = 1f / size;
         var o = query.Origin;
         var d = query.Direction;
         var start = o + (d * enter);
-        var x = Math.Clamp(_grid.CellOf(start.X), occupied.MinX, occupied.MaxX);
-        var y = Math.Clamp(_grid.CellOf(start.Y), occupied.MinY, occupied.MaxY);
-        var z = Math.Clamp(_grid.CellOf(start.Z), occupied.MinZ, occupied.MaxZ);
-        Axis(d.X, o.X, x, size, out var stepX, out var nextX, out var deltaX);
-        Axis(d.Y, o.Y, y, size, out var stepY, out var nextY, out var deltaY);
-        Axis(d.Z, o.Z, z, size, out var stepZ, out var nextZ, out var deltaZ);
+        var x = Math.Clamp((int)MathF.Floor(start.X * inverseSize) - box.MinX, 0, sizeX - 1);
+        var y = Math.Clamp((int)MathF.Floor(start.Y * inverseSize) - box.MinY, 0, sizeY - 1);
+        var z = Math.Clamp((int)MathF.Floor(start.Z * inverseSize) - box.MinZ, 0, sizeZ - 1);
+        var inverse = query.InverseDirection;
+        Axis(d.X, inverse.X, o.X, x + box.MinX, size, out var stepX, out var nextX, out var deltaX);
+        Axis(d.Y, inverse.Y, o.Y, y + box.MinY, size, out var stepY, out var nextY, out var deltaY);
+        Axis(d.Z, inverse.Z, o.Z, z + box.MinZ, size, out var stepZ, out var nextZ, out var deltaZ);
+        var cell = (((x * sizeY) + y) * sizeZ) + z;
+        var strideX = stepX * sizeY * sizeZ;
+        var strideY = stepY * sizeZ;
+        var rank = index.Rank;
+        var slices = index.Slices;
+        var members = index.Members;
+        var stale = index.Stale;
+        var occupied = index.Occupied;
+        var bounds = _bounds;
+        var origin = o.AsVector128();
+        var inverseDirection = inverse.AsVector128();
+
+        // Only a hit lowers the limit, and hits are rare: read it again after each.
+        var limit = query.Limit;
 
         // A ray crosses at most one cell per step per axis; the cap only guards against rounding loops.
-        var guard = 3L + (occupied.MaxX - occupied.MinX) + (occupied.MaxY - occupied.MinY) + (occupied.MaxZ - occupied.MinZ);
+        var guard = 3L + sizeX + sizeY + sizeZ;
         var budget = AlwaysWalkGrid ? long.MaxValue : Math.Max(8, (_colliders.Count - _oversized.Count) / CellVisitCost);
         while (guard-- > 0)
         {
@@ -222,17 +260,27 @@ public sealed partial class PhysicsWorld
                 return;
             }
 
-            var cell = _grid.Get(x, y, z);
-            if (cell is not null)
+            var bits = occupied[cell >> 6];
+            if ((bits & (1UL << cell)) != 0)
             {
-                for (var k = 0; k < cell.Count; k++)
+                var slice = rank[cell >> 6] + BitOperations.PopCount(bits & ((1UL << cell) - 1));
+                var end = slices[slice + 1];
+                for (var m = slices[slice]; m < end; m++)
                 {
-                    TestRay(ref query, cell[k]);
+                    var member = members[m];
+                    ref readonly var b = ref bounds[member];
+                    if (!stale[member]
+                        && ShapeQueries.RayAabbQuick(b.Min.AsVector128(), b.Max.AsVector128(), origin, inverseDirection, limit))
+                    {
+                        TestRay(ref query, _colliders[member]);
+                        limit = query.Limit;
+                    }
                 }
             }
 
-            var next = MathF.Min(nextX, MathF.Min(nextY, nextZ));
-            if (query.Limit <= next || next > exit)
+            var nextYZ = nextY < nextZ ? nextY : nextZ;
+            var next = nextX < nextYZ ? nextX : nextYZ;
+            if (limit <= next || next > exit)
             {
                 return;
             }
@@ -241,7 +289,8 @@ public sealed partial class PhysicsWorld
             {
                 x += stepX;
                 nextX += deltaX;
-                if (x < occupied.MinX || x > occupied.MaxX)
+                cell += strideX;
+                if ((uint)x >= (uint)sizeX)
                 {
                     return;
                 }
@@ -250,7 +299,8 @@ public sealed partial class PhysicsWorld
             {
                 y += stepY;
                 nextY += deltaY;
-                if (y < occupied.MinY || y > occupied.MaxY)
+                cell += strideY;
+                if ((uint)y >= (uint)sizeY)
                 {
                     return;
                 }
@@ -259,7 +309,8 @@ public sealed partial class PhysicsWorld
             {
                 z += stepZ;
                 nextZ += deltaZ;
-                if (z < occupied.MinZ || z > occupied.MaxZ)
+                cell += stepZ;
+                if ((uint)z >= (uint)sizeZ)
                 {
                     return;
                 }
@@ -278,20 +329,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>DDA set-up along one axis: the step, the ray distance to the next cell border, and between borders.</summary>
-    private static void Axis(float direction, float origin, int cell, float size, out int step, out float next, out float delta)
+    /// <summary>
+    /// DDA set-up along one axis: the step, the ray distance to the next cell border, and between
+    /// borders. Multiplying by the inverse may round differently from dividing; the colliders' cells
+    /// are padded by far more than that.
+    /// </summary>
+    private static void Axis(float direction, float inverse, float origin, int cell, float size,
+        out int step, out float next, out float delta)
     {
         if (direction > 1e-12f)
         {
             step = 1;
-            next = (((cell + 1) * size) - origin) / direction;
-            delta = size / direction;
+            next = (((cell + 1) * size) - origin) * inverse;
+            delta = size * inverse;
         }
         else if (direction < -1e-12f)
         {
             step = -1;
-            next = ((cell * size) - origin) / direction;
-            delta = -size / direction;
+            next = ((cell * size) - origin) * inverse;
+            delta = -size * inverse;
         }
         else
         {
@@ -399,9 +455,12 @@ public sealed partial class PhysicsWorld
 
         public void Add(Collider collider, float distance, Vector3 normal)
         {
+            // Equal distances (a ray starting inside two shapes) go by contact id, so the answer never
+            // depends on the order the walk happened to meet the colliders in.
             if (Buffer is null)
             {
-                if (Nearest is null || distance < NearestDistance)
+                if (Nearest is null || distance < NearestDistance
+                    || (distance == NearestDistance && collider.ContactId < Nearest.ContactId))
                 {
                     Nearest = collider;
                     NearestDistance = distance;
@@ -415,7 +474,7 @@ public sealed partial class PhysicsWorld
             int index;
             if (Count == Buffer.Length)
             {
-                if (distance >= Buffer[Count - 1].Distance)
+                if (!Before(distance, collider, Buffer[Count - 1]))
                 {
                     return;
                 }
@@ -427,7 +486,7 @@ public sealed partial class PhysicsWorld
                 index = Count++;
             }
 
-            while (index > 0 && Buffer[index - 1].Distance > distance)
+            while (index > 0 && Before(distance, collider, Buffer[index - 1]))
             {
                 Buffer[index] = Buffer[index - 1];
                 index--;
@@ -435,5 +494,8 @@ public sealed partial class PhysicsWorld
 
             Buffer[index] = new RaycastHit { Distance = distance, Normal = normal, Collider = collider };
         }
+
+        private static bool Before(float distance, Collider collider, in RaycastHit other) =>
+            distance < other.Distance || (distance == other.Distance && collider.ContactId < other.Collider!.ContactId);
     }
 }

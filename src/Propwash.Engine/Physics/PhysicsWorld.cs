@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Propwash.Engine.Physics;
 
 /// <summary>
-/// The live colliders of the running scene in a uniform spatial hash grid, the layer collision
-/// matrix, trigger contacts found after each fixed step, and ray and overlap queries
-/// (PhysicsWorld.Queries.cs). Colliders are seen where they are at the moment of the call: the
-/// step and every query first refresh the shapes whose transforms changed.
+/// The live colliders of the running scene in a uniform spatial hash grid (contacts and overlaps)
+/// and a ray index of wide cells (<see cref="RayIndex"/>), the layer collision matrix, trigger
+/// contacts found after each fixed step, and ray and overlap queries (PhysicsWorld.Queries.cs).
+/// Colliders are seen where they are at the moment of the call: the step and every query first
+/// refresh the shapes whose transforms changed.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -22,6 +23,7 @@ public sealed partial class PhysicsWorld
     // Bounds of the live colliders by index, side by side, so that a scan reads them without visiting each collider.
     private Aabb[] _bounds = new Aabb[64];
     private readonly SpatialGrid _grid = new(DefaultCellSize);
+    private readonly RayIndex _rayIndex = new();
     private readonly int[] _layerCollisions = new int[Layers.Count];
     private readonly ContactTracker _contacts;
     private int _nextContactId;
@@ -58,6 +60,7 @@ public sealed partial class PhysicsWorld
 
             _grid.Clear();
             _grid.SetCellSize(value);
+            _rayIndex.Clear();
             _oversized.Clear();
             for (var i = 0; i < _colliders.Count; i++)
             {
@@ -110,9 +113,13 @@ public sealed partial class PhysicsWorld
     internal void Step()
     {
         SyncShapes();
-        TightenGridBounds();
-        _grid.RebuildOccupancy();
-        _contacts.FindContacts();
+        if (_rayIndex.Dirty)
+        {
+            _rayIndex.Build(_colliders, _grid.CellSize);
+        }
+
+        _contacts.FindContacts(out var occupied, out var any);
+        _grid.SetOccupied(occupied, any);
 
         // The previous step's pairs are gone now, so ids retired before this step can be handed out
         // again; ids retired by the callbacks below wait for the next step.
@@ -142,6 +149,7 @@ public sealed partial class PhysicsWorld
         _moved.Clear();
         _reshaped.Clear();
         _grid.Clear();
+        _rayIndex.Clear();
         _contacts.Clear();
         _nextContactId = 0;
         _freeContactIds.Clear();
@@ -163,6 +171,8 @@ public sealed partial class PhysicsWorld
             {
                 Array.Resize(ref _bounds, _bounds.Length * 2);
             }
+
+            _rayIndex.EnsureCapacity(_bounds.Length);
             collider.ContactId = _freeContactIds.Count > 0 ? _freeContactIds.Pop() : _nextContactId++;
             collider.QueryStamp = 0;
             collider.RefreshShape();
@@ -176,18 +186,27 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (collider.InGrid)
+        {
+            LeaveGrids(collider);
+        }
+
         var lastIndex = _colliders.Count - 1;
         var last = _colliders[lastIndex];
         _colliders[index] = last;
         _bounds[index] = _bounds[lastIndex];
         last.PhysicsIndex = index;
+        if (last != collider)
+        {
+            _rayIndex.IndexChanged(lastIndex, index);
+            if (last.InGrid)
+            {
+                _rayIndex.Moved(last);
+            }
+        }
+
         _colliders.RemoveAt(lastIndex);
         collider.PhysicsIndex = -1;
-        if (collider.InGrid)
-        {
-            _grid.Remove(collider, collider.Cells);
-            collider.InGrid = false;
-        }
 
         RemoveOversized(collider);
 
@@ -207,6 +226,7 @@ public sealed partial class PhysicsWorld
         var padded = new Aabb(bounds.Min - pad, bounds.Max + pad);
         if (_grid.TryGetRange(padded, out var range) && range.CellCount <= MaxCellsPerCollider)
         {
+            var rayRange = range.Coarser(_rayIndex.Shift);
             if (collider.InGrid)
             {
                 if (collider.Cells.SameAs(range))
@@ -214,10 +234,21 @@ public sealed partial class PhysicsWorld
                     return;
                 }
 
+                // Listed in more wide cells than it needs costs a failed box test; in fewer, a miss.
+                // So only a move beyond its listed cells needs telling (a collider circling across a
+                // border does not rebuild the index each time it comes back).
                 _grid.Remove(collider, collider.Cells);
+                if (!collider.RayCells.Contains(rayRange))
+                {
+                    _rayIndex.Moved(collider);
+                }
+            }
+            else
+            {
+                RemoveOversized(collider);
+                _rayIndex.Moved(collider);
             }
 
-            RemoveOversized(collider);
             _grid.Insert(collider, range);
             collider.Cells = range;
             collider.InGrid = true;
@@ -226,11 +257,17 @@ public sealed partial class PhysicsWorld
 
         if (collider.InGrid)
         {
-            _grid.Remove(collider, collider.Cells);
-            collider.InGrid = false;
+            LeaveGrids(collider);
         }
 
         _oversized.Add(collider);
+    }
+
+    private void LeaveGrids(Collider collider)
+    {
+        _grid.Remove(collider, collider.Cells);
+        _rayIndex.Left(collider);
+        collider.InGrid = false;
     }
 
     /// <summary>A transform with live colliders went from clean to dirty (the transform tells us).</summary>
@@ -245,9 +282,20 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SyncShapes()
     {
+        if (_moved.Count == 0 && _reshaped.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _moved.Count; i++)
         {
             var transform = _moved[i];
+            if (transform.OnlyCollider is { } only)
+            {
+                Resync(only);
+                continue;
+            }
+
             _colliderBuffer.Clear();
             transform.SceneObject.GetComponents(_colliderBuffer);
             for (var c = 0; c < _colliderBuffer.Count; c++)
@@ -272,32 +320,6 @@ public sealed partial class PhysicsWorld
         {
             Relocate(collider);
         }
-    }
-
-    private void TightenGridBounds()
-    {
-        var range = default(CellRange);
-        var any = false;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var collider = _colliders[i];
-            if (!collider.InGrid)
-            {
-                continue;
-            }
-
-            ref readonly var cells = ref collider.Cells;
-            if (!any)
-            {
-                range = cells;
-                any = true;
-                continue;
-            }
-
-            range.Encapsulate(cells);
-        }
-
-        _grid.SetOccupied(range, any);
     }
 
     private void RemoveOversized(Collider collider) => _oversized.Remove(collider);

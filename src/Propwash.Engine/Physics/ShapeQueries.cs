@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Propwash.Engine.Physics;
 
@@ -77,15 +79,45 @@ internal static class ShapeQueries
     /// Quick slab test for the broad phase, with the direction's inverse precomputed (see
     /// <see cref="InverseDirection"/>). It may pass a box the ray only grazes, never reject one it meets.
     /// </summary>
-    public static bool RayAabbQuick(in Aabb box, Vector3 origin, Vector3 inverseDirection, float limit)
+    public static bool RayAabbQuick(in Aabb box, Vector3 origin, Vector3 inverseDirection, float limit) =>
+        RayAabbQuick(box.Min.AsVector128(), box.Max.AsVector128(), origin.AsVector128(), inverseDirection.AsVector128(), limit);
+
+    /// <summary>
+    /// Where a ray (inverse direction as for <see cref="RayAabbQuick(in Aabb, Vector3, Vector3, float)"/>)
+    /// enters and leaves a box within <paramref name="limit"/>, as for the broad phase: never false for a
+    /// box the ray meets, and the span may be a rounding wider than the exact one.
+    /// </summary>
+    public static bool RayAabbSpan(in Aabb box, Vector3 origin, Vector3 inverseDirection, float limit, out float enter, out float exit)
     {
-        var t1 = (box.Min - origin) * inverseDirection;
-        var t2 = (box.Max - origin) * inverseDirection;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        var enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        var exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
-        return enter <= exit && enter <= limit;
+        Span(box.Min.AsVector128(), box.Max.AsVector128(), origin.AsVector128(), inverseDirection.AsVector128(), limit, out enter, out exit);
+        return enter <= exit;
+    }
+
+    /// <summary>The quick test with the ray's vectors loaded once by a caller that tests many boxes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool RayAabbQuick(Vector128<float> min, Vector128<float> max, Vector128<float> origin, Vector128<float> inverse, float limit)
+    {
+        Span(min, max, origin, inverse, limit, out var enter, out var exit);
+        return enter <= exit;
+    }
+
+    // All four lanes at once, without branches: lane 3 carries 0 into the entry and the limit into the
+    // exit. The inverse is finite, so no NaN comes out of finite bounds, and the plain hardware min and
+    // max (without the NaN and signed-zero care of Vector3.Min) give the same answer.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Span(Vector128<float> min, Vector128<float> max, Vector128<float> origin, Vector128<float> inverse, float limit,
+        out float enter, out float exit)
+    {
+        var t1 = (min - origin) * inverse;
+        var t2 = (max - origin) * inverse;
+        var near = Vector128.MinNative(t1, t2).WithElement(3, 0f);
+        var far = Vector128.MaxNative(t1, t2).WithElement(3, limit);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        enter = near.ToScalar();
+        exit = far.ToScalar();
     }
 
     /// <summary>1 / direction per axis; a zero component becomes a huge finite value, so no NaN comes out of the slab test.</summary>

@@ -18,6 +18,10 @@ internal struct CellRange
         MinX == other.MinX && MinY == other.MinY && MinZ == other.MinZ
         && MaxX == other.MaxX && MaxY == other.MaxY && MaxZ == other.MaxZ;
 
+    public readonly bool Contains(in CellRange other) =>
+        MinX <= other.MinX && MinY <= other.MinY && MinZ <= other.MinZ
+        && MaxX >= other.MaxX && MaxY >= other.MaxY && MaxZ >= other.MaxZ;
+
     /// <summary>Grows this range to cover <paramref name="other"/> too.</summary>
     public void Encapsulate(in CellRange other)
     {
@@ -28,12 +32,23 @@ internal struct CellRange
         MaxY = Math.Max(MaxY, other.MaxY);
         MaxZ = Math.Max(MaxZ, other.MaxZ);
     }
+
+    /// <summary>The same cells on a grid whose cells are 2^<paramref name="shift"/> times as wide and share its borders.</summary>
+    public readonly CellRange Coarser(int shift) => new()
+    {
+        MinX = MinX >> shift,
+        MinY = MinY >> shift,
+        MinZ = MinZ >> shift,
+        MaxX = MaxX >> shift,
+        MaxY = MaxY >> shift,
+        MaxZ = MaxZ >> shift,
+    };
 }
 
 /// <summary>
 /// A uniform spatial hash: each cell of side <see cref="CellSize"/> that some collider's bounds touch
-/// lists those colliders. Empty cells are dropped and their lists reused, so a scene that keeps moving
-/// allocates nothing once the pools have grown.
+/// lists those colliders. Empty cells are dropped and their arrays reused, so a scene that keeps
+/// moving allocates nothing once the pools have grown.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -41,22 +56,29 @@ internal sealed class SpatialGrid
     public const int MaxCoordinate = (1 << 20) - 2;
 
     private const int Offset = 1 << 20;
+    private const long NoKey = -1;
 
-    // Most cells a ray walks through are empty; one bit per hash slot answers "surely empty" from a
-    // table small enough to stay in the fastest cache, so the dictionary is asked only about likely
-    // cells. Bits are set when a cell fills and cleared only by a rebuild (once per fixed step): a
-    // stale bit costs a lookup, never a miss. The table grows so that at most one slot in sixteen is taken.
-    private readonly Dictionary<long, List<Collider>> _cells = [];
-    private int _occupancyBits = 12;
-    private ulong[] _occupancy = new ulong[(1 << 12) / 64];
-    private readonly Stack<List<Collider>> _freeLists = new();
+    // Most cells a ray walks through are empty, so "is this cell listed" must be cheap and exact: an
+    // open-addressed table with the keys side by side (linear probing, at most half full) answers
+    // an empty cell from one or two reads of an array that stays in cache, with no false positives.
+    // A listed cell's members sit in an array of their own, referenced beside the key's slot.
+    private long[] _keys = [];
+    private Cell[] _cells = [];
+    private int _mask;
+    private int _shift;
+    private int _count;
+    private readonly Stack<Collider[]> _freeArrays = new();
     private float _inverseCellSize;
 
-    public SpatialGrid(float cellSize) => SetCellSize(cellSize);
+    public SpatialGrid(float cellSize)
+    {
+        SetCellSize(cellSize);
+        Resize(64);
+    }
 
     public float CellSize { get; private set; }
 
-    public int CellCount => _cells.Count;
+    public int CellCount => _count;
 
     /// <summary>A loose bound on the occupied cells: grows on insert, tightened by <see cref="SetOccupied"/>.</summary>
     public CellRange Occupied;
@@ -97,7 +119,7 @@ internal sealed class SpatialGrid
 
     public int CellOf(float coordinate) => (int)MathF.Floor(coordinate * _inverseCellSize);
 
-    public void Insert(Collider collider, in CellRange range)
+    public void Insert(Collider member, in CellRange range)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
@@ -105,19 +127,15 @@ internal sealed class SpatialGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    var key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
+                    // The slot first: adding may grow the table.
+                    var slot = GetOrAdd(Key(x, y, z));
+                    ref var cell = ref _cells[slot];
+                    if (cell.Count == cell.Members.Length)
                     {
-                        list = _freeLists.Count > 0 ? _freeLists.Pop() : [];
-                        _cells.Add(key, list);
-                        Mark(key);
-                        if (_cells.Count * 16 > _occupancy.Length * 64)
-                        {
-                            GrowOccupancy();
-                        }
+                        Array.Resize(ref cell.Members, cell.Members.Length * 2);
                     }
 
-                    list.Add(collider);
+                    cell.Members[cell.Count++] = member;
                 }
             }
         }
@@ -125,7 +143,7 @@ internal sealed class SpatialGrid
         Grow(range);
     }
 
-    public void Remove(Collider collider, in CellRange range)
+    public void Remove(Collider member, in CellRange range)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
@@ -133,35 +151,43 @@ internal sealed class SpatialGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    var key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
+                    var slot = Find(Key(x, y, z));
+                    if (slot < 0)
                     {
                         continue;
                     }
 
                     // Swap-remove: order inside a cell carries no meaning beyond determinism.
-                    var index = list.IndexOf(collider);
+                    ref var cell = ref _cells[slot];
+                    var members = cell.Members;
+                    var index = Array.IndexOf(members, member, 0, cell.Count);
                     if (index >= 0)
                     {
-                        list[index] = list[^1];
-                        list.RemoveAt(list.Count - 1);
+                        members[index] = members[cell.Count - 1];
+                        members[--cell.Count] = default!;
                     }
 
-                    if (list.Count == 0)
+                    if (cell.Count == 0)
                     {
-                        _cells.Remove(key);
-                        _freeLists.Push(list);
+                        _freeArrays.Push(members);
+                        RemoveSlot(slot);
                     }
                 }
             }
         }
     }
 
-    public List<Collider>? Get(int x, int y, int z)
+    /// <summary>The members listed in the cell; empty when it has none. Valid until the grid next changes.</summary>
+    public ReadOnlySpan<Collider> Get(int x, int y, int z)
     {
-        var key = Key(x, y, z);
-        var slot = Slot(key);
-        return (_occupancy[slot >> 6] & (1UL << slot)) != 0 && _cells.TryGetValue(key, out var list) ? list : null;
+        var slot = Find(Key(x, y, z));
+        if (slot < 0)
+        {
+            return default;
+        }
+
+        ref var cell = ref _cells[slot];
+        return new ReadOnlySpan<Collider>(cell.Members, 0, cell.Count);
     }
 
     /// <summary>Replaces the loose occupied bound with a tight one computed by the caller.</summary>
@@ -173,14 +199,19 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        foreach (var list in _cells.Values)
+        for (var slot = 0; slot < _keys.Length; slot++)
         {
-            list.Clear();
-            _freeLists.Push(list);
+            if (_keys[slot] != NoKey)
+            {
+                ref var cell = ref _cells[slot];
+                Array.Clear(cell.Members, 0, cell.Count);
+                _freeArrays.Push(cell.Members);
+                cell = default;
+                _keys[slot] = NoKey;
+            }
         }
 
-        _cells.Clear();
-        Array.Clear(_occupancy);
+        _count = 0;
         HasOccupied = false;
     }
 
@@ -201,29 +232,113 @@ internal sealed class SpatialGrid
         Occupied.Encapsulate(range);
     }
 
-    private int Slot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> (64 - _occupancyBits));
-
-    private void GrowOccupancy()
+    private int Find(long key)
     {
-        _occupancyBits++;
-        _occupancy = new ulong[(1 << _occupancyBits) / 64];
-        RebuildOccupancy();
-    }
-
-    /// <summary>Clears the bits of cells emptied since the last rebuild.</summary>
-    public void RebuildOccupancy()
-    {
-        Array.Clear(_occupancy);
-        foreach (var key in _cells.Keys)
+        var keys = _keys;
+        var slot = Slot(key);
+        while (true)
         {
-            Mark(key);
+            var found = keys[slot];
+            if (found == key)
+            {
+                return slot;
+            }
+
+            if (found == NoKey)
+            {
+                return -1;
+            }
+
+            slot = (slot + 1) & _mask;
         }
     }
 
-    private void Mark(long key)
+    /// <summary>The cell's slot, listing the cell first if it is new.</summary>
+    private int GetOrAdd(long key)
     {
         var slot = Slot(key);
-        _occupancy[slot >> 6] |= 1UL << slot;
+        while (_keys[slot] != NoKey)
+        {
+            if (_keys[slot] == key)
+            {
+                return slot;
+            }
+
+            slot = (slot + 1) & _mask;
+        }
+
+        if (_count * 2 >= _keys.Length)
+        {
+            Resize(_keys.Length * 2);
+            return GetOrAdd(key);
+        }
+
+        _keys[slot] = key;
+        _cells[slot] = new Cell { Members = _freeArrays.Count > 0 ? _freeArrays.Pop() : new Collider[4] };
+        _count++;
+        return slot;
+    }
+
+    /// <summary>Empties a slot, moving later entries of its probe run back so that every lookup still finds them.</summary>
+    private void RemoveSlot(int slot)
+    {
+        _count--;
+        var hole = slot;
+        var next = (hole + 1) & _mask;
+        while (_keys[next] != NoKey)
+        {
+            var home = Slot(_keys[next]);
+
+            // The entry may fill the hole unless its home lies cyclically in (hole, next].
+            var stays = hole <= next ? home > hole && home <= next : home > hole || home <= next;
+            if (!stays)
+            {
+                _keys[hole] = _keys[next];
+                _cells[hole] = _cells[next];
+                hole = next;
+            }
+
+            next = (next + 1) & _mask;
+        }
+
+        _keys[hole] = NoKey;
+        _cells[hole] = default;
+    }
+
+    private void Resize(int capacity)
+    {
+        var oldKeys = _keys;
+        var oldCells = _cells;
+        _keys = new long[capacity];
+        _cells = new Cell[capacity];
+        Array.Fill(_keys, NoKey);
+        _mask = capacity - 1;
+        _shift = 64 - BitOperations.Log2((uint)capacity);
+        for (var i = 0; i < oldKeys.Length; i++)
+        {
+            if (oldKeys[i] == NoKey)
+            {
+                continue;
+            }
+
+            var slot = Slot(oldKeys[i]);
+            while (_keys[slot] != NoKey)
+            {
+                slot = (slot + 1) & _mask;
+            }
+
+            _keys[slot] = oldKeys[i];
+            _cells[slot] = oldCells[i];
+        }
+    }
+
+    // The top bits of the product mix all three packed coordinates.
+    private int Slot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _shift);
+
+    private struct Cell
+    {
+        public Collider[] Members;
+        public int Count;
     }
 
     private static long Key(int x, int y, int z) =>
