@@ -20,14 +20,7 @@ switch (mode)
 
         return 0;
     case "game":
-        GameBench.Run();
-        return 0;
-    case "soak":
-        GameBench.Soak(float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
-        return 0;
-    case "debug":
-        GameBench.Debug();
-        return 0;
+        return GameBench.Run(args[1..]);
     case "bdn":
         BenchmarkRunner.Run<EngineBenchmarks>(args: args[1..]);
         return 0;

@@ -1,42 +1,47 @@
+using System.Globalization;
+
 namespace Propwash.Bench.GameStress;
 
-/// <summary>The "game" benchmark: the stress level at base and double size, simulation only.</summary>
+/// <summary>
+/// The "game" benchmark: the stress level at base and double size, simulation only. "game soak SCALE"
+/// only runs frames (for a profiler); "game alloc SCALE" prints the bytes of successive 300-frame
+/// windows and the runtime's allocation samples by type.
+/// </summary>
 public static class GameBench
 {
+    // Long enough for the projectile pools and the engine's buffers to reach the fight's high marks.
+    private const int WarmUpFrames = 1800;
+
     // Frames over which the projectiles in flight are averaged, after the measured trials.
     private const int SampleFrames = 300;
 
-    public static void Soak(float scale)
+    public static int Run(string[] args)
     {
-        var scene = new GameStressScene(scale);
-        for (var i = 0; i < 3000; i++)
+        switch (args)
         {
-            scene.Frame();
+            case []:
+                Measure();
+                return 0;
+            case ["soak", var scale]:
+                Soak(Scale(scale));
+                return 0;
+            case ["alloc", var scale]:
+                Allocations(Scale(scale));
+                return 0;
+            default:
+                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game soak SCALE | game alloc SCALE");
+                return 2;
         }
     }
 
-    public static void Debug()
-    {
-        var scene = new GameStressScene(1);
-        Console.WriteLine($"start fallen {scene.Fallen} alive {scene.PlayerAlive}");
-        for (var i = 0; i < 1200; i++)
-        {
-            var f = scene.Fallen;
-            var p = scene.PlayerAlive;
-            scene.Frame();
-            if (scene.Fallen != f || scene.PlayerAlive != p)
-            {
-                Console.WriteLine($"frame {i}: fallen {scene.Fallen} player {scene.PlayerAlive} proj {scene.ProjectilesInFlight} {scene.Describe()}");
-            }
-        }
-    }
+    private static float Scale(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 
-    public static void Run()
+    private static void Measure()
     {
         foreach (var scale in new[] { 1, 2 })
         {
             var scene = new GameStressScene(scale);
-            var (ms, bytes) = StressRunner.Measure(scene.Frame);
+            var (ms, bytes) = StressRunner.Measure(scene.Frame, warmup: WarmUpFrames);
             var projectiles = 0L;
             for (var i = 0; i < SampleFrames; i++)
             {
@@ -49,6 +54,47 @@ public static class GameBench
             Console.WriteLine($"ms/frame: {ms:0.000}");
             Console.WriteLine($"bytes/frame: {bytes}");
             Console.WriteLine($"projectiles in flight: {projectiles / (double)SampleFrames:0.0}");
+        }
+    }
+
+    private static void Soak(float scale)
+    {
+        var scene = new GameStressScene(scale);
+        for (var i = 0; i < 3000; i++)
+        {
+            scene.Frame();
+        }
+    }
+
+    private static void Allocations(float scale)
+    {
+        var scene = new GameStressScene(scale);
+        for (var i = 0; i < 600; i++)
+        {
+            scene.Frame();
+        }
+
+        for (var window = 0; window < 30; window++)
+        {
+            var at = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 300; i++)
+            {
+                scene.Frame();
+            }
+
+            Console.Write($"{GC.GetAllocatedBytesForCurrentThread() - at} ");
+        }
+
+        Console.WriteLine();
+        using var sampler = new AllocationSampler();
+        for (var i = 0; i < 6000; i++)
+        {
+            scene.Frame();
+        }
+
+        foreach (var (name, bytes) in sampler.Bytes.OrderByDescending(p => p.Value))
+        {
+            Console.WriteLine($"{bytes / 6000,8} bytes/frame sampled: {name}");
         }
     }
 }

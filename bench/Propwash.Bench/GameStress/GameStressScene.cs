@@ -119,18 +119,10 @@ public sealed class GameStressScene
         }
     }
 
-    public string Describe()
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (var unit in _units)
-        {
-            var live = unit switch { Enemy e => e.IsLive, Allies a => a.IsLive, _ => unit.SceneObject.ActiveInHierarchy };
-            if (!live) sb.Append(unit.GetType().Name).Append(':').Append(unit.SceneObject.Name).Append(' ');
-        }
-        return sb.ToString();
-    }
-
     public bool PlayerAlive => _player.IsLive && GameController.IsGame;
+
+    /// <summary>Units and turrets found hurt before a frame, summed over the frames so far: the fight is on.</summary>
+    public long Hits { get; private set; }
 
     public void Frame()
     {
@@ -146,16 +138,20 @@ public sealed class GameStressScene
         _player.Healing();
         for (var i = 0; i < _units.Count; i++)
         {
+            var full = _startHealth[i];
             switch (_units[i])
             {
                 case Enemy enemy:
-                    enemy.Health = _startHealth[i];
+                    Hits += enemy.Health < full ? 1 : 0;
+                    enemy.Health = full;
                     break;
                 case Allies ally:
-                    ally.Health = _startHealth[i];
+                    Hits += ally.Health < full ? 1 : 0;
+                    ally.Health = full;
                     break;
                 case GunEnemy gun:
-                    gun.Health = _startHealth[i];
+                    Hits += gun.Health < full ? 1 : 0;
+                    gun.Health = full;
                     break;
             }
         }
