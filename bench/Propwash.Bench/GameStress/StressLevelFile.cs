@@ -57,7 +57,8 @@ public static class StressLevelFile
         json.Append(",\n");
         Units(json, random, Zeppelin, (int)(BaseZeppelins * scale), field, 4, 110f, 140f);
         json.Append("\n  ],\n  \"Allies\": [\n");
-        Units(json, random, Wingman, (int)(BaseWingmen * scale), field, 5, 60f, 150f);
+        // A wingman in the thick of it can take more than its health in one frame, which no healing between frames undoes.
+        Units(json, random, Wingman, (int)(BaseWingmen * scale), field, 5, 60f, 150f, "\"Overrides\": { \"Health\": 2000 }, ");
         json.Append("\n  ]\n}\n");
 
         Directory.CreateDirectory(folder);
@@ -66,12 +67,12 @@ public static class StressLevelFile
         return path;
     }
 
-    private static void Units(StringBuilder json, Random random, string template, int count, float field, int waypoints, float minY, float maxY)
+    private static void Units(StringBuilder json, Random random, string template, int count, float field, int waypoints, float minY, float maxY, string overrides = "")
     {
         for (var i = 0; i < count; i++)
         {
             var start = Point(random, field, minY, maxY);
-            json.Append(CultureInfo.InvariantCulture, $"    {{ \"Template\": \"{template}\", \"Position\": {start}, \"Route\": [");
+            json.Append(CultureInfo.InvariantCulture, $"    {{ \"Template\": \"{template}\", \"Position\": {start}, {overrides}\"Route\": [");
             for (var w = 0; w < waypoints; w++)
             {
                 json.Append(w == 0 ? "" : ", ").Append(Point(random, field, minY, maxY));
