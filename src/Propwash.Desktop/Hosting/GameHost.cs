@@ -95,6 +95,7 @@ internal sealed class GameHost
             world.Frame(HostOptions.HeadlessFrameTime);
             hook.AfterFrame(world);
             audio.Update(world);
+            _stats.FrameShown();
             frames++;
             if (!ReferenceEquals(scene, world.Scene))
             {
@@ -215,6 +216,7 @@ internal sealed class GameHost
             // The host's own word on top of everything, after the pictures were taken.
             notice.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), clock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
+            _stats.FrameShown();
             resources.EndFrame();
             RecordFrame(clock, ref last);
         }
