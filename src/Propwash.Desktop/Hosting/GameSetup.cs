@@ -1,4 +1,5 @@
 using Propwash.Content;
+using Propwash.Content.Audio;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
 using Propwash.Game;
@@ -22,6 +23,8 @@ internal static class GameSetup
     /// </summary>
     public static int LoadContent(string? contentDir, TextWriter output)
     {
+        // The synthesiser's seconds of work go to other cores while the files load and the window opens.
+        AudioPrefetch.Start();
         var assets = new AssetRegistry();
         GameContent.RegisterAssets(assets);
         var report = new StringWriter();
