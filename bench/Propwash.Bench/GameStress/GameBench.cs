@@ -25,6 +25,9 @@ public static class GameBench
             case ["soak", var scale]:
                 Soak(Scale(scale));
                 return 0;
+            case ["census", var scale]:
+                Census(Scale(scale));
+                return 0;
             case ["alloc", var scale]:
                 Allocations(Scale(scale));
                 return 0;
@@ -54,6 +57,43 @@ public static class GameBench
             Console.WriteLine($"ms/frame: {ms:0.000}");
             Console.WriteLine($"bytes/frame: {bytes}");
             Console.WriteLine($"projectiles in flight: {projectiles / (double)SampleFrames:0.0}");
+        }
+    }
+
+    private static void Census(float scale)
+    {
+        var scene = new GameStressScene(scale);
+        for (var i = 0; i < 600; i++)
+        {
+            scene.Frame();
+        }
+
+        var all = new List<Propwash.Engine.Component>();
+        var roots = new List<Propwash.Engine.SceneObject>();
+        scene.World.Scene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(all, includeInactive: true);
+        }
+
+        var byType = new Dictionary<string, (int All, int Active)>();
+        foreach (var c in all)
+        {
+            var name = c.GetType().Name;
+            var (a, b) = byType.GetValueOrDefault(name);
+            byType[name] = (a + 1, b + (c.SceneObject.ActiveInHierarchy ? 1 : 0));
+        }
+
+        var visible = 0;
+        foreach (var r in scene.World.Visibility.Renderers)
+        {
+            visible += r.IsVisible ? 1 : 0;
+        }
+
+        Console.WriteLine($"live renderers {scene.World.Visibility.Renderers.Count}, visible {visible}, objects {all.Count}");
+        foreach (var (name, (a, b)) in byType.OrderByDescending(p => p.Value.Active).Take(40))
+        {
+            Console.WriteLine($"{b,7} active {a,7} all  {name}");
         }
     }
 

@@ -19,7 +19,9 @@ namespace Propwash.Bench.GameStress;
 public sealed class GameStressScene
 {
     private readonly List<IHealth> _units = [];
-    private readonly List<float> _startHealth = [];
+    private readonly List<(Enemy Unit, float Full)> _enemies = [];
+    private readonly List<(Allies Unit, float Full)> _allies = [];
+    private readonly List<(GunEnemy Unit, float Full)> _guns = [];
     private readonly List<PooledProjectile> _projectileBuffer = [];
     private readonly Player _player;
 
@@ -135,25 +137,30 @@ public sealed class GameStressScene
 
     private void Heal()
     {
-        _player.Healing();
-        for (var i = 0; i < _units.Count; i++)
+        if (_player.Health < DataController.HpPlayer)
         {
-            var full = _startHealth[i];
-            switch (_units[i])
-            {
-                case Enemy enemy:
-                    Hits += enemy.Health < full ? 1 : 0;
-                    enemy.Health = full;
-                    break;
-                case Allies ally:
-                    Hits += ally.Health < full ? 1 : 0;
-                    ally.Health = full;
-                    break;
-                case GunEnemy gun:
-                    Hits += gun.Health < full ? 1 : 0;
-                    gun.Health = full;
-                    break;
-            }
+            _player.Healing();
+        }
+
+        for (var i = 0; i < _enemies.Count; i++)
+        {
+            var (enemy, full) = _enemies[i];
+            Hits += enemy.Health < full ? 1 : 0;
+            enemy.Health = full;
+        }
+
+        for (var i = 0; i < _allies.Count; i++)
+        {
+            var (ally, full) = _allies[i];
+            Hits += ally.Health < full ? 1 : 0;
+            ally.Health = full;
+        }
+
+        for (var i = 0; i < _guns.Count; i++)
+        {
+            var (gun, full) = _guns[i];
+            Hits += gun.Health < full ? 1 : 0;
+            gun.Health = full;
         }
     }
 
@@ -163,18 +170,22 @@ public sealed class GameStressScene
         container.SceneObject.GetComponentsInChildren(found, includeInactive: false);
         foreach (var unit in found)
         {
-            var health = unit switch
+            switch (unit)
             {
-                Enemy enemy => enemy.Health,
-                Allies ally => ally.Health,
-                GunEnemy gun => gun.Health,
-                _ => float.NaN,
-            };
-            if (!float.IsNaN(health))
-            {
-                _units.Add(unit);
-                _startHealth.Add(health);
+                case Enemy enemy:
+                    _enemies.Add((enemy, enemy.Health));
+                    break;
+                case Allies ally:
+                    _allies.Add((ally, ally.Health));
+                    break;
+                case GunEnemy gun:
+                    _guns.Add((gun, gun.Health));
+                    break;
+                default:
+                    continue;
             }
+
+            _units.Add(unit);
         }
     }
 }
