@@ -33,12 +33,6 @@ public sealed class Gun : Component
         _isDetectTarget = false;
         _indexProgectile = 0;
         _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
-        foreach (var projectile in ListProjectiles)
-        {
-            // The gun cycles through its templates, so each fires once every Count shots.
-            ProjectilePool.Reserve(_parentEffects, projectile, TimeShooting * ListProjectiles.Count);
-        }
-
         UpdateHitDiatance(GameController.Controller.Config.HitDistance);
         Activate();
     }

@@ -40,7 +40,6 @@ public sealed class GunPlayer : Component
         _trPlayer = trPlayer;
         _isDetectTarget = false;
         _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
-        ProjectilePool.Reserve(_parentEffects, TemplateProjectile, TimeShooting);
         var range = GameController.Controller.Config.HitDistance;
         _hitDistance = range * range;
         StopAllRoutines();

@@ -12,7 +12,6 @@ public sealed class ProjectilePool : Component
 {
     private readonly Dictionary<Template, Stack<PooledProjectile>> _idle = new();
     private readonly Dictionary<Template, int> _made = new();
-    private readonly Dictionary<Template, float> _shotsPerSecond = new();
 
     /// <summary>Projectiles waiting to be fired again.</summary>
     public int IdleCount
@@ -43,58 +42,6 @@ public sealed class ProjectilePool : Component
         var holder = container.SceneObject;
         var pool = holder.GetComponent<ProjectilePool>() ?? holder.AddComponent<ProjectilePool>();
         return pool.Fire(template, position, rotation);
-    }
-
-    /// <summary>
-    /// Readies the pool on <paramref name="container"/> for one more gun firing <paramref name="template"/>
-    /// every <paramref name="interval"/> seconds: it holds as many as all such guns can keep in flight at
-    /// once, so the fight never builds a projectile (and never hitches) however long it lasts.
-    /// </summary>
-    public static void Reserve(Transform? container, Template? template, float interval)
-    {
-        if (template is null || !container.IsAlive() || !(interval > 0f))
-        {
-            return;
-        }
-
-        var holder = container.SceneObject;
-        var pool = holder.GetComponent<ProjectilePool>() ?? holder.AddComponent<ProjectilePool>();
-        pool.Reserve(template, interval);
-    }
-
-    private void Reserve(Template template, float interval)
-    {
-        var rate = _shotsPerSecond.GetValueOrDefault(template) + (1f / interval);
-        _shotsPerSecond[template] = rate;
-        if (MakeIdle(template) is not { } sample)
-        {
-            return;
-        }
-
-        // A shot lives its lifetime and up to one more (longest) frame before it is spent.
-        var needed = (int)MathF.Ceiling(rate * (sample.TimeDeleteProjectile + Time.MaxFrameTime)) + 1;
-        while (_made[template] < needed && MakeIdle(template) is not null)
-        {
-        }
-    }
-
-    // Builds one projectile of the template straight into the idle stack; null when the template makes none.
-    private PooledProjectile? MakeIdle(Template template)
-    {
-        var spawned = template.Instantiate(SceneObject.Scene, Transform.Position, Quaternion.Identity, Transform);
-        if (spawned.GetComponent<PooledProjectile>() is not { } projectile)
-        {
-            World.Destroy(spawned);
-            return null;
-        }
-
-        projectile.Pool = this;
-        projectile.Source = template;
-        _idle.TryGetValue(template, out var stack);
-        Grow(template, stack);
-        spawned.SetActive(false);
-        _idle[template].Push(projectile);
-        return projectile;
     }
 
     /// <summary>A projectile of <paramref name="template"/> at the given place, re-armed from the pool when one is idle.</summary>

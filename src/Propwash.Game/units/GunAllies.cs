@@ -62,7 +62,6 @@ public sealed class GunAllies : IHealth, IUpdate
         IsLive = true;
         _isDetectTarget = false;
         _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
-        ProjectilePool.Reserve(_parentEffects, TemplateProjectiles, TimeShooting);
         StopAllRoutines();
         StartRoutine(Shooting());
     }

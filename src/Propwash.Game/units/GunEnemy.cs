@@ -98,11 +98,6 @@ public sealed class GunEnemy : IHealth, IStart, IUpdate
         _indexProgectile = 0;
         IsLive = true;
         _parentEffects = parrentEnemy.CurrentLevel.ConteinerEffects;
-        foreach (var projectile in ListProjectiles)
-        {
-            // The gun cycles through its templates, so each fires once every Count shots.
-            ProjectilePool.Reserve(_parentEffects, projectile, TimeShooting * ListProjectiles.Count);
-        }
     }
 
     public void Start()
