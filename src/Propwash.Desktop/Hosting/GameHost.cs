@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Propwash.Content.Audio;
 using Propwash.Desktop.Audio;
 using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Input;
@@ -27,6 +28,7 @@ internal sealed class GameHost
     private readonly UserFolders _folders;
     private readonly Log _log;
     private readonly FrameStats _stats = new();
+    private bool _backgroundStarted;
 
     public GameHost(HostOptions options, UserFolders folders, Log log)
     {
@@ -95,7 +97,7 @@ internal sealed class GameHost
             world.Frame(HostOptions.HeadlessFrameTime);
             hook.AfterFrame(world);
             audio.Update(world);
-            _stats.FrameShown();
+            FrameShown();
             frames++;
             if (!ReferenceEquals(scene, world.Scene))
             {
@@ -216,7 +218,7 @@ internal sealed class GameHost
             // The host's own word on top of everything, after the pictures were taken.
             notice.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), clock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
-            _stats.FrameShown();
+            FrameShown();
             resources.EndFrame();
             RecordFrame(clock, ref last);
         }
@@ -235,6 +237,19 @@ internal sealed class GameHost
 
         ReportStats();
         return exitCode;
+    }
+
+    // Once the loading scene is on screen, the synthesiser's seconds of work go to other cores during
+    // its wait, so that the hangar (whose level music is built behind it) need not wait for them.
+    // Started earlier, they would slow the first frame on a busy machine.
+    private void FrameShown()
+    {
+        _stats.FrameShown();
+        if (!_backgroundStarted)
+        {
+            _backgroundStarted = true;
+            AudioPrefetch.Start();
+        }
     }
 
     private void RecordFrame(Stopwatch clock, ref double last)

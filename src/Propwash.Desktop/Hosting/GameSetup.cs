@@ -1,5 +1,4 @@
 using Propwash.Content;
-using Propwash.Content.Audio;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
 using Propwash.Game;
@@ -23,8 +22,6 @@ internal static class GameSetup
     /// </summary>
     public static int LoadContent(string? contentDir, TextWriter output)
     {
-        // The synthesiser's seconds of work go to other cores while the files load and the window opens.
-        AudioPrefetch.Start();
         var assets = new AssetRegistry();
         GameContent.RegisterAssets(assets);
         var report = new StringWriter();
