@@ -121,6 +121,8 @@ internal sealed class GameHost
 
     private int RunWindowed(HostServices services, ShutdownSignals signals)
     {
+        var fontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
+        var measuring = File.Exists(fontPath) ? FontMeasurer.ReadAsync(fontPath) : null;
         var settingsFile = new SettingsFile(_folders.SettingsPath, _log);
         var settings = settingsFile.Load();
         using var window = GameWindow.Open(settings.ToWindowSettings(_options.FrameCap), "Propwash", _options.Debug, _log);
@@ -131,7 +133,7 @@ internal sealed class GameHost
 
         using var audio = AudioDevice.Open(_log, _options.Debug);
         audio.UserVolume = settings.MasterVolume;
-        using var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
+        using var fonts = new FontLibrary(fontPath);
         if (!fonts.Available)
         {
             _log.Error("font: Assets/Fonts/DejaVuSans.ttf is missing beside the executable; using Raylib's built-in font");
@@ -139,7 +141,7 @@ internal sealed class GameHost
 
         var keyboard = new KeyboardFrame();
         var input = new DesktopInput(_log, _options.Debug, settings);
-        var measurer = new FontMeasurer(fonts);
+        var measurer = Ready(measuring) ?? new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
         var hook = new AutopilotHook(_options, Console.Out);
         world.Services.Set<IHostSettings>(new HostSettingsService(settingsFile, settings, window, audio));
@@ -249,6 +251,20 @@ internal sealed class GameHost
         {
             _backgroundStarted = true;
             AudioPrefetch.Start();
+        }
+    }
+
+    // The metrics read beside the window's opening, or null (then read from an atlas) if that failed.
+    private FontMeasurer? Ready(Task<FontMeasurer>? measuring)
+    {
+        try
+        {
+            return measuring?.Result;
+        }
+        catch (AggregateException e)
+        {
+            _log.Error($"font: cannot read the metrics of Assets/Fonts/DejaVuSans.ttf ({e.InnerException?.Message}); reading them from an atlas");
+            return null;
         }
     }
 

@@ -12,9 +12,12 @@ internal sealed unsafe class FontLibrary : IDisposable
 {
     private static readonly int[] _atlasSizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128, 160];
 
+    /// <summary>The characters every atlas holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
+
     private readonly string _path;
     private readonly Font?[] _atlases = new Font?[_atlasSizes.Length];
-    private readonly int[] _codepoints = BuildCodepoints();
+    private readonly int[] _codepoints = Codepoints;
     // Text is encoded into one reused buffer at each call: a cache by string would keep a copy of
     // every number a readout ever showed and allocate for each new one.
     private byte[] _utf8 = new byte[256];
