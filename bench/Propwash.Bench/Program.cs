@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Running;
 using Propwash.Bench;
+using Propwash.Bench.GameStress;
 
-// "engine": the plain stress runner at base and double size; "bdn": the same under BenchmarkDotNet.
+// "engine": the plain stress runner at base and double size; "game": the real game's stress level at
+// base and double size; "bdn": the engine scene under BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "engine";
 switch (mode)
 {
@@ -18,10 +20,12 @@ switch (mode)
         }
 
         return 0;
+    case "game":
+        return GameBench.Run(args[1..]);
     case "bdn":
         BenchmarkRunner.Run<EngineBenchmarks>(args: args[1..]);
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use: engine | bdn");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use: engine | game | bdn");
         return 2;
 }

@@ -83,12 +83,12 @@ public static class ContentAssets
     {
         foreach (var key in SoundLibrary.Keys)
         {
-            assets.RegisterLazy(AssetKinds.Sound, key, () => SoundLibrary.Build(key));
+            assets.RegisterLazy(AssetKinds.Sound, key, () => AudioPrefetch.Sound(key));
         }
 
         foreach (var key in MusicLibrary.Keys)
         {
-            assets.RegisterLazy(AssetKinds.Music, key, () => MusicLibrary.Build(key));
+            assets.RegisterLazy(AssetKinds.Music, key, () => AudioPrefetch.Music(key));
         }
 
         foreach (var (template, music) in MusicTemplates)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Propwash.Desktop.Hosting;
@@ -7,7 +8,8 @@ namespace Propwash.Desktop.Hosting;
 /// buckets, so recording allocates nothing however long the run is. Bytes allocated are counted
 /// from the end of a warm-up, <see cref="WarmUpFrames"/> frames after the start and again after each
 /// scene switch (loading a scene allocates by nature; steady play should not), in all and for the
-/// drawing alone.
+/// drawing alone. Start-up is timed from the process's own start: to the first frame shown (the
+/// loading scene) and to the first frame of the scene after it (the hangar, or level 0 on a first run).
 /// </summary>
 internal sealed class FrameStats
 {
@@ -24,6 +26,10 @@ internal sealed class FrameStats
     private long _warmUpEndsAt = WarmUpFrames;
     private long _drawStartedWith;
     private long _drawAllocated;
+    private readonly DateTime _processStart = ProcessStart();
+    private int _sceneSwitches;
+    private double _firstFrameMs = -1;
+    private double _secondSceneMs = -1;
 
     public long Frames => _frames;
 
@@ -44,9 +50,29 @@ internal sealed class FrameStats
         }
     }
 
+    /// <summary>A frame is on screen (or, headless, done): the first ones mark the start-up times.</summary>
+    public void FrameShown()
+    {
+        if (_secondSceneMs >= 0)
+        {
+            return;
+        }
+
+        var ms = (DateTime.UtcNow - _processStart).TotalMilliseconds;
+        if (_firstFrameMs < 0)
+        {
+            _firstFrameMs = ms;
+        }
+        else if (_sceneSwitches > 0)
+        {
+            _secondSceneMs = ms;
+        }
+    }
+
     /// <summary>A new scene replaced the old one: the allocation count starts over after a fresh warm-up.</summary>
     public void SceneSwitched()
     {
+        _sceneSwitches++;
         _warmUpEndsAt = _frames + WarmUpFrames;
         _allocatedAtWarmUp = -1;
     }
@@ -97,6 +123,21 @@ internal sealed class FrameStats
                 _warmUpEndsAt, _allocatedNow - _allocatedAtWarmUp, _frames - _warmUpEndsAt, _drawAllocated);
         }
 
+        if (_firstFrameMs >= 0)
+        {
+            text += string.Format(c, "\nstart-up: first frame {0:F0} ms", _firstFrameMs);
+            if (_secondSceneMs >= 0)
+            {
+                text += string.Format(c, ", hangar {0:F0} ms", _secondSceneMs);
+            }
+        }
+
         return text;
+    }
+
+    private static DateTime ProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.StartTime.ToUniversalTime();
     }
 }

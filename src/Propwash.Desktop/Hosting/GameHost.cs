@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Propwash.Content.Audio;
 using Propwash.Desktop.Audio;
 using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Input;
@@ -27,6 +28,7 @@ internal sealed class GameHost
     private readonly UserFolders _folders;
     private readonly Log _log;
     private readonly FrameStats _stats = new();
+    private bool _backgroundStarted;
 
     public GameHost(HostOptions options, UserFolders folders, Log log)
     {
@@ -95,6 +97,7 @@ internal sealed class GameHost
             world.Frame(HostOptions.HeadlessFrameTime);
             hook.AfterFrame(world);
             audio.Update(world);
+            FrameShown();
             frames++;
             if (!ReferenceEquals(scene, world.Scene))
             {
@@ -118,6 +121,8 @@ internal sealed class GameHost
 
     private int RunWindowed(HostServices services, ShutdownSignals signals)
     {
+        var fontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
+        var measuring = File.Exists(fontPath) ? FontMeasurer.ReadAsync(fontPath) : null;
         var settingsFile = new SettingsFile(_folders.SettingsPath, _log);
         var settings = settingsFile.Load();
         using var window = GameWindow.Open(settings.ToWindowSettings(_options.FrameCap), "Propwash", _options.Debug, _log);
@@ -128,7 +133,7 @@ internal sealed class GameHost
 
         using var audio = AudioDevice.Open(_log, _options.Debug);
         audio.UserVolume = settings.MasterVolume;
-        using var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
+        using var fonts = new FontLibrary(fontPath);
         if (!fonts.Available)
         {
             _log.Error("font: Assets/Fonts/DejaVuSans.ttf is missing beside the executable; using Raylib's built-in font");
@@ -136,7 +141,7 @@ internal sealed class GameHost
 
         var keyboard = new KeyboardFrame();
         var input = new DesktopInput(_log, _options.Debug, settings);
-        var measurer = new FontMeasurer(fonts);
+        var measurer = Ready(measuring) ?? new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
         var hook = new AutopilotHook(_options, Console.Out);
         world.Services.Set<IHostSettings>(new HostSettingsService(settingsFile, settings, window, audio));
@@ -215,6 +220,7 @@ internal sealed class GameHost
             // The host's own word on top of everything, after the pictures were taken.
             notice.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), clock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
+            FrameShown();
             resources.EndFrame();
             RecordFrame(clock, ref last);
         }
@@ -233,6 +239,33 @@ internal sealed class GameHost
 
         ReportStats();
         return exitCode;
+    }
+
+    // Once the loading scene is on screen, the synthesiser's seconds of work go to other cores during
+    // its wait, so that the hangar (whose level music is built behind it) need not wait for them.
+    // Started earlier, they would slow the first frame on a busy machine.
+    private void FrameShown()
+    {
+        _stats.FrameShown();
+        if (!_backgroundStarted)
+        {
+            _backgroundStarted = true;
+            AudioPrefetch.Start();
+        }
+    }
+
+    // The metrics read beside the window's opening, or null (then read from an atlas) if that failed.
+    private FontMeasurer? Ready(Task<FontMeasurer>? measuring)
+    {
+        try
+        {
+            return measuring?.Result;
+        }
+        catch (AggregateException e)
+        {
+            _log.Error($"font: cannot read the metrics of Assets/Fonts/DejaVuSans.ttf ({e.InnerException?.Message}); reading them from an atlas");
+            return null;
+        }
     }
 
     private void RecordFrame(Stopwatch clock, ref double last)

@@ -9,8 +9,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Propwash.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene from the engine's main camera: sky, then opaque meshes batched by mesh and
-/// material (instanced when a batch is big enough), then transparent ones back to front without
+/// Draws the scene from the engine's main camera: opaque meshes batched by mesh and material
+/// (instanced when a batch is big enough), the sky where they left the view empty, then
+/// transparent ones back to front without
 /// writing depth, world-space canvases, then particles and trails. Renderers the visibility pass
 /// found outside the view are skipped.
 /// </summary>
@@ -108,18 +109,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var lighting = FrameLighting.From(world, camera);
         var aspect = (float)renderWidth / Math.Max(1, renderHeight);
-        // Clearing also resets the depth buffer, which the sky pass does not touch.
+        // Clearing also resets the depth buffer, which the sky pass does not write.
         Raylib.ClearBackground(RaylibSpace.ToRaylib(background));
-        if (sky is not null)
-        {
-            _sky.Draw(sky, camera, lighting, renderWidth, renderHeight, aspect);
-        }
-
         Collect(world, camera.Transform.Position, view);
         Begin3D(camera, aspect);
         _single.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         DrawOpaque();
+        if (sky is not null)
+        {
+            _sky.DrawBehind(sky, camera, lighting, renderWidth, renderHeight, aspect);
+        }
+
         DrawTransparent();
         _worldCanvases.Draw(world, _resources);
         _effects.Draw(_resources, lighting, camera.Transform.Right, camera.Transform.Up);

@@ -23,7 +23,11 @@ internal static class ShaderSources
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // The inverse transpose up to a scale (the fragment shader normalises): its columns are
+            // cross products of the model's, far cheaper per vertex than inverse() on a software renderer.
+            mat3 m = mat3(model);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = sign(dot(m[0], cofactor[0])) * (cofactor * vertexNormal);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;

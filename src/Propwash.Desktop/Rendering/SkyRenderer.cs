@@ -5,8 +5,11 @@ using Raylib_cs;
 namespace Propwash.Desktop.Rendering;
 
 /// <summary>
-/// The sky behind everything: one full-screen pass whose shader turns each pixel into a view
-/// direction and shades it with the sky material's gradient, sun disc and stars.
+/// The sky behind everything: one screen-covering quad whose shader turns each pixel into a view
+/// direction and shades it with the sky material's gradient, sun disc and stars. It is drawn after
+/// the opaque meshes, just inside the far plane and depth tested, so the pixels the sea and the
+/// units already cover are never shaded twice (on a software renderer the sky cost a full screen
+/// of its shader every frame).
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
@@ -41,7 +44,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
         _starDensity = Raylib.GetShaderLocation(_shader, "starDensity");
     }
 
-    public void Draw(SkyMaterial sky, Camera camera, in FrameLighting lighting, int renderWidth, int renderHeight, float aspect)
+    /// <summary>Draws the sky where nothing opaque stands; call inside the 3D pass, after the opaque meshes.</summary>
+    public void DrawBehind(SkyMaterial sky, Camera camera, in FrameLighting lighting, int renderWidth, int renderHeight, float aspect)
     {
         var transform = camera.Transform;
         var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
@@ -61,10 +65,28 @@ internal sealed unsafe class SkyRenderer : IDisposable
         var density = Math.Clamp(sky.StarCount / 60000f, 0f, 0.2f);
         Raylib.SetShaderValue(_shader, _starDensity, &density, ShaderUniformDataType.Float);
 
+        // A quad facing the camera at 98 % of the far distance, a fifth wider than the view on every side.
+        var distance = camera.FarClip * 0.98f;
+        var centre = transform.Position + (transform.Forward * distance);
+        var up = transform.Up * (distance * tanY * 1.2f);
+        var right = transform.Right * (distance * tanY * aspect * 1.2f);
+        Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Color.White);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Vertex(centre - right - up);
+        Vertex(centre + right - up);
+        Vertex(centre + right + up);
+        Vertex(centre - right + up);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
+
+    private static void Vertex(Vector3 position) => Rlgl.Vertex3f(position.X, position.Y, position.Z);
 
     private void Set2(int location, Vector2 value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec2);
 

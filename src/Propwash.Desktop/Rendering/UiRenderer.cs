@@ -326,17 +326,26 @@ internal sealed unsafe class UiRenderer
         TextWrapper.Wrap(label.Text, wrapWidth, label.FontSize, _measurer, cached.Lines);
         if (cached.Utf8.Length < cached.Lines.Count)
         {
-            cached.Utf8 = new byte[cached.Lines.Count][];
+            Array.Resize(ref cached.Utf8, cached.Lines.Count);
         }
 
+        // A counter or readout changes its text often: each line keeps its buffer and re-encodes into
+        // it, growing only for a longer line than it ever held (the bytes past the terminator are stale).
         var text = label.Text;
         for (var i = 0; i < cached.Lines.Count; i++)
         {
             var line = cached.Lines[i];
             var slice = text.AsSpan(line.Start, line.Length);
-            var bytes = new byte[Encoding.UTF8.GetByteCount(slice) + 1];
-            Encoding.UTF8.GetBytes(slice, bytes);
-            cached.Utf8[i] = bytes;
+            var needed = Encoding.UTF8.GetByteCount(slice) + 1;
+            var bytes = cached.Utf8[i];
+            if (bytes is null || bytes.Length < needed)
+            {
+                bytes = new byte[Math.Max(needed, 16)];
+                cached.Utf8[i] = bytes;
+            }
+
+            var written = Encoding.UTF8.GetBytes(slice, bytes);
+            bytes[written] = 0;
         }
 
         return cached;

@@ -12,10 +12,15 @@ internal sealed unsafe class FontLibrary : IDisposable
 {
     private static readonly int[] _atlasSizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128, 160];
 
+    /// <summary>The characters every atlas holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
+
     private readonly string _path;
     private readonly Font?[] _atlases = new Font?[_atlasSizes.Length];
-    private readonly int[] _codepoints = BuildCodepoints();
-    private readonly Utf8Cache _utf8 = new();
+    private readonly int[] _codepoints = Codepoints;
+    // Text is encoded into one reused buffer at each call: a cache by string would keep a copy of
+    // every number a readout ever showed and allocate for each new one.
+    private byte[] _utf8 = new byte[256];
 
     public FontLibrary(string path) => _path = path;
 
@@ -24,7 +29,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     public void Draw(string text, Vector2 position, float pixelSize, Color color)
     {
         var font = FontFor(pixelSize);
-        fixed (byte* bytes = _utf8.Get(text))
+        fixed (byte* bytes = Encode(text))
         {
             Raylib.DrawTextEx(font, (sbyte*)bytes, position, pixelSize, 0f, color);
         }
@@ -52,10 +57,22 @@ internal sealed unsafe class FontLibrary : IDisposable
     public Vector2 Measure(string text, float pixelSize)
     {
         var font = FontFor(pixelSize);
-        fixed (byte* bytes = _utf8.Get(text))
+        fixed (byte* bytes = Encode(text))
         {
             return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, 0f);
         }
+    }
+
+    private byte[] Encode(string text)
+    {
+        var needed = System.Text.Encoding.UTF8.GetByteCount(text) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        _utf8[System.Text.Encoding.UTF8.GetBytes(text, _utf8)] = 0;
+        return _utf8;
     }
 
     public Font FontFor(float pixelSize)

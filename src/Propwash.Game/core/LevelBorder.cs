@@ -1,3 +1,4 @@
+using System.Collections;
 using Propwash.Engine;
 using Propwash.Engine.Rendering;
 
@@ -20,6 +21,7 @@ public sealed class LevelBorder : Component
     public Transform TrPointDistanceBorder = null!;
 
     private Color _currentColor;
+    private BorderFade? _fade;
 
     /// <summary>Makes the border invisible.</summary>
     public void Init()
@@ -48,20 +50,56 @@ public sealed class LevelBorder : Component
         }
     }
 
-    // One second of game time, from the colour reached so far, so an interrupted fade carries on smoothly.
-    private IEnumerator<Wait> Fade(Color start, Color target)
+    // The player skims the border again and again: one fade body is kept and rewound for each.
+    private BorderFade Fade(Color start, Color target) => (_fade ??= new BorderFade(this)).Rewind(start, target);
+
+    /// <summary>One second of game time, from the colour reached so far, so an interrupted fade carries on smoothly.</summary>
+    private sealed class BorderFade(LevelBorder border) : IEnumerator<Wait>
     {
-        var t = 0f;
-        while (t < 1f)
+        private Color _start;
+        private Color _target;
+        private float _t;
+        private bool _done;
+
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        public BorderFade Rewind(Color start, Color target)
         {
-            t += Time.FrameDeltaTime;
-            var k = Math.Clamp(t, 0f, 1f);
-            _currentColor = start + ((target - start) * k);
-            SetColor(_currentColor);
-            yield return Wait.NextFrame;
+            _start = start;
+            _target = target;
+            _t = 0f;
+            _done = false;
+            return this;
         }
 
-        _currentColor = target;
-        SetColor(target);
+        public bool MoveNext()
+        {
+            if (_done)
+            {
+                return false;
+            }
+
+            if (_t < 1f)
+            {
+                _t += border.Time.FrameDeltaTime;
+                var k = Math.Clamp(_t, 0f, 1f);
+                border._currentColor = _start + ((_target - _start) * k);
+                border.SetColor(border._currentColor);
+                return true;
+            }
+
+            border._currentColor = _target;
+            border.SetColor(_target);
+            _done = true;
+            return false;
+        }
+
+        public void Reset() => Rewind(_start, _target);
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Propwash.Engine;
 using Propwash.Engine.Ui;
 
@@ -23,6 +24,12 @@ public sealed class HealthBar : Component
     private float _showDamageDelay;
     private float _hideDelay;
 
+    // Hits come many times a second in a busy fight: the routines' bodies are kept and rewound, not made anew.
+    private readonly SliderEase _hpEase = new();
+    private readonly SliderEase _damageEase = new();
+    private readonly SliderEase _otherEase = new();
+    private DelayThenHide? _delay;
+
     public void Init(float hpValue)
     {
         sliderParent?.SetActive(false);
@@ -43,7 +50,8 @@ public sealed class HealthBar : Component
         _showDamageDelay = ShowDamageDelay;
         _hideDelay = HideDelay;
         ChangeSliderValue(hpSlider, hpValue, EaseSeconds);
-        StartRoutine(Delay());
+        _delay ??= new DelayThenHide(this);
+        StartRoutine(_delay.Rewind());
     }
 
     public void HideHpBar() => sliderParent?.SetActive(false);
@@ -62,37 +70,14 @@ public sealed class HealthBar : Component
             return;
         }
 
-        StartRoutine(Ease(slider, hpValue, time));
-    }
-
-    private IEnumerator<Wait> Ease(Slider slider, float target, float seconds)
-    {
-        var elapsed = 0f;
-        while (elapsed < seconds)
+        // A slider's ease still running when it starts again is stopped first, so one body never runs twice.
+        var ease = slider == hpSlider ? _hpEase : slider == damageSlider ? _damageEase : _otherEase;
+        if (ease.Handle.IsRunning)
         {
-            elapsed += Time.FrameDeltaTime;
-            var value = slider.Value;
-            slider.Value = value + ((target - value) * MathF.Min(elapsed / seconds, 1f));
-            yield return Wait.NextFrame;
-        }
-    }
-
-    private IEnumerator<Wait> Delay()
-    {
-        while (_showDamageDelay > 0f)
-        {
-            _showDamageDelay -= Time.FrameDeltaTime;
-            yield return Wait.NextFrame;
+            StopRoutine(ease.Handle);
         }
 
-        ChangeSliderValue(damageSlider, hpSlider.Value, EaseSeconds);
-        while (_hideDelay > 0f)
-        {
-            _hideDelay -= Time.FrameDeltaTime;
-            yield return Wait.NextFrame;
-        }
-
-        sliderParent?.SetActive(false);
+        ease.Handle = StartRoutine(ease.Rewind(Time, slider, hpValue, time));
     }
 
     private static void SetFull(Slider? slider, float hp)
@@ -108,4 +93,96 @@ public sealed class HealthBar : Component
 
     // Both sliders close their gap over one second.
     private const float EaseSeconds = 1f;
+
+    /// <summary>Eases a slider toward a value over some seconds of game time, a step a frame.</summary>
+    private sealed class SliderEase : IEnumerator<Wait>
+    {
+        private Time _time = null!;
+        private Slider _slider = null!;
+        private float _target;
+        private float _seconds;
+        private float _elapsed;
+
+        public RoutineHandle Handle { get; set; }
+
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        public SliderEase Rewind(Time time, Slider slider, float target, float seconds)
+        {
+            _time = time;
+            _slider = slider;
+            _target = target;
+            _seconds = seconds;
+            _elapsed = 0f;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_elapsed >= _seconds)
+            {
+                return false;
+            }
+
+            _elapsed += _time.FrameDeltaTime;
+            var value = _slider.Value;
+            _slider.Value = value + ((_target - value) * MathF.Min(_elapsed / _seconds, 1f));
+            return true;
+        }
+
+        public void Reset() => _elapsed = 0f;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>Waits the show delay, lets the trailing slider catch up, waits the hide delay, hides the bar.</summary>
+    private sealed class DelayThenHide(HealthBar bar) : IEnumerator<Wait>
+    {
+        private bool _caughtUp;
+
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        public DelayThenHide Rewind()
+        {
+            _caughtUp = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var dt = bar.Time.FrameDeltaTime;
+            if (!_caughtUp)
+            {
+                if (bar._showDamageDelay > 0f)
+                {
+                    bar._showDamageDelay -= dt;
+                    return true;
+                }
+
+                _caughtUp = true;
+                bar.ChangeSliderValue(bar.damageSlider, bar.hpSlider.Value, EaseSeconds);
+            }
+
+            if (bar._hideDelay > 0f)
+            {
+                bar._hideDelay -= dt;
+                return true;
+            }
+
+            bar.sliderParent?.SetActive(false);
+            return false;
+        }
+
+        public void Reset() => _caughtUp = false;
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -1,0 +1,140 @@
+using System.Globalization;
+
+namespace Propwash.Bench.GameStress;
+
+/// <summary>
+/// The "game" benchmark: the stress level at base and double size, simulation only. "game soak SCALE"
+/// only runs frames (for a profiler); "game alloc SCALE" prints the bytes of successive 300-frame
+/// windows and the runtime's allocation samples by type.
+/// </summary>
+public static class GameBench
+{
+    // Long enough for the projectile pools and the engine's buffers to reach the fight's high marks.
+    private const int WarmUpFrames = 1800;
+
+    // Frames over which the projectiles in flight are averaged, after the measured trials.
+    private const int SampleFrames = 300;
+
+    public static int Run(string[] args)
+    {
+        switch (args)
+        {
+            case []:
+                Measure();
+                return 0;
+            case ["soak", var scale]:
+                Soak(Scale(scale));
+                return 0;
+            case ["census", var scale]:
+                Census(Scale(scale));
+                return 0;
+            case ["alloc", var scale]:
+                Allocations(Scale(scale));
+                return 0;
+            default:
+                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game soak SCALE | game alloc SCALE");
+                return 2;
+        }
+    }
+
+    private static float Scale(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+
+    private static void Measure()
+    {
+        foreach (var scale in new[] { 1, 2 })
+        {
+            var scene = new GameStressScene(scale);
+            var (ms, bytes) = StressRunner.Measure(scene.Frame, warmup: WarmUpFrames);
+            var projectiles = 0L;
+            for (var i = 0; i < SampleFrames; i++)
+            {
+                scene.Frame();
+                projectiles += scene.ProjectilesInFlight;
+            }
+
+            Console.WriteLine($"game stress x{scale}: {StressLevelFile.BaseFighters * scale} fighters, {StressLevelFile.BaseZeppelins * scale} zeppelins, "
+                + $"{StressLevelFile.BaseWingmen * scale} wingmen, {scene.Targets} targets, {scene.Fallen} fallen, player {(scene.PlayerAlive ? "flying" : "down")}");
+            Console.WriteLine($"ms/frame: {ms:0.000}");
+            Console.WriteLine($"bytes/frame: {bytes}");
+            Console.WriteLine($"projectiles in flight: {projectiles / (double)SampleFrames:0.0}");
+        }
+    }
+
+    private static void Census(float scale)
+    {
+        var scene = new GameStressScene(scale);
+        for (var i = 0; i < 600; i++)
+        {
+            scene.Frame();
+        }
+
+        var all = new List<Propwash.Engine.Component>();
+        var roots = new List<Propwash.Engine.SceneObject>();
+        scene.World.Scene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(all, includeInactive: true);
+        }
+
+        var byType = new Dictionary<string, (int All, int Active)>();
+        foreach (var c in all)
+        {
+            var name = c.GetType().Name;
+            var (a, b) = byType.GetValueOrDefault(name);
+            byType[name] = (a + 1, b + (c.SceneObject.ActiveInHierarchy ? 1 : 0));
+        }
+
+        var visible = 0;
+        foreach (var r in scene.World.Visibility.Renderers)
+        {
+            visible += r.IsVisible ? 1 : 0;
+        }
+
+        Console.WriteLine($"live renderers {scene.World.Visibility.Renderers.Count}, visible {visible}, objects {all.Count}");
+        foreach (var (name, (a, b)) in byType.OrderByDescending(p => p.Value.Active).Take(40))
+        {
+            Console.WriteLine($"{b,7} active {a,7} all  {name}");
+        }
+    }
+
+    private static void Soak(float scale)
+    {
+        var scene = new GameStressScene(scale);
+        for (var i = 0; i < 3000; i++)
+        {
+            scene.Frame();
+        }
+    }
+
+    private static void Allocations(float scale)
+    {
+        var scene = new GameStressScene(scale);
+        for (var i = 0; i < 600; i++)
+        {
+            scene.Frame();
+        }
+
+        for (var window = 0; window < 30; window++)
+        {
+            var at = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 300; i++)
+            {
+                scene.Frame();
+            }
+
+            Console.Write($"{GC.GetAllocatedBytesForCurrentThread() - at} ");
+        }
+
+        Console.WriteLine();
+        using var sampler = new AllocationSampler();
+        for (var i = 0; i < 6000; i++)
+        {
+            scene.Frame();
+        }
+
+        foreach (var (name, bytes) in sampler.Bytes.OrderByDescending(p => p.Value))
+        {
+            Console.WriteLine($"{bytes / 6000,8} bytes/frame sampled: {name}");
+        }
+    }
+}
