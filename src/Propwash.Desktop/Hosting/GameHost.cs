@@ -40,7 +40,7 @@ internal sealed class GameHost
         // One line that opens every session, so that propwash.log reads across runs.
         _log.Info($"propwash {Version} started: {(_options.Headless ? "headless" : "window")}, process {Environment.ProcessId}");
         using var signals = new ShutdownSignals();
-        using var services = HostServices.Open(_folders, _log);
+        using var services = HostServices.Open(_folders, _log, _options.TraceCommits ? Console.Out : null);
         return _options.Headless ? RunHeadless(services, signals) : RunWindowed(services, signals);
     }
 
