@@ -19,6 +19,9 @@ public sealed record KillTrialReport(int Passed, int Killed, int KilledMidCommit
 /// </summary>
 public static partial class KillTrials
 {
+    private const int CommitsToWaitFor = 30;
+    private static readonly TimeSpan _commitWaitLimit = TimeSpan.FromSeconds(20);
+
     public static KillTrialReport Run(KillTrialOptions options, TextWriter log)
     {
         var clock = Stopwatch.StartNew();
@@ -31,11 +34,16 @@ public static partial class KillTrials
         int passed = 0, killed = 0, midCommit = 0, commits = 0;
         for (var trial = 1; trial <= options.Trials && problems.Count == 0; trial++)
         {
+            // Half the kills come at a random moment, half right as the game announces a commit,
+            // where a torn write would show; either way the game has had time to play on.
+            var atCommit = random.Next(2) == 0 ? random.Next(1, CommitsToWaitFor + 1) : 0;
             var delay = TimeSpan.FromMilliseconds(random.Next(0, options.MaxDelayMilliseconds + 1));
             var gameSeed = random.Next().ToString(CultureInfo.InvariantCulture);
             string[] args = ["--headless", "--autopilot", "--seed", gameSeed, "--levels", "1000000", "--data-dir", dataFolder, "--trace-commits"];
             using var game = new GameRun(options.Executable, args, options.WorkFolder);
-            var endedByItself = game.WaitForExit(delay);
+            var endedByItself = atCommit > 0
+                ? !game.WaitForLines(atCommit, _commitWaitLimit) && game.WaitForExit(TimeSpan.Zero)
+                : game.WaitForExit(delay);
             if (!endedByItself)
             {
                 game.Kill();
@@ -43,7 +51,8 @@ public static partial class KillTrials
             }
 
             var (exitCode, lines, error) = game.Finish();
-            var where = $"trial {trial} (game seed {gameSeed}, killed after {delay.TotalMilliseconds:F0} ms)";
+            var moment = atCommit > 0 ? $"at commit {atCommit}" : $"after {delay.TotalMilliseconds:F0} ms";
+            var where = $"trial {trial} (game seed {gameSeed}, killed {moment})";
             if (endedByItself && exitCode != 0)
             {
                 problems.Add($"{where}: the game exited by itself with {exitCode}");

@@ -83,6 +83,7 @@ internal sealed class GameHost
         }
 
         var hook = new AutopilotHook(_options, Console.Out);
+        var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, Console.Out) : null;
         using var audio = new AudioPlayer(AudioDevice.Silent());
         var frames = 0L;
         var clock = Stopwatch.StartNew();
@@ -91,9 +92,8 @@ internal sealed class GameHost
         // A signal ends a headless run like the last frame would: cleanly, with its stats.
         while (!signals.Requested && !hook.Done && (_options.Frames is not { } limit || frames < limit))
         {
-            hook.BeforeFrame(world);
-            world.Frame(HostOptions.HeadlessFrameTime);
-            hook.AfterFrame(world);
+            RunFrame(world, HostOptions.HeadlessFrameTime, fuzz, hook);
+
             audio.Update(world);
             frames++;
             if (!ReferenceEquals(scene, world.Scene))
@@ -139,6 +139,7 @@ internal sealed class GameHost
         var measurer = new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
         var hook = new AutopilotHook(_options, Console.Out);
+        var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, Console.Out) : null;
         world.Services.Set<IHostSettings>(new HostSettingsService(settingsFile, settings, window, audio));
         if (settings.PauseOnFocusLoss)
         {
@@ -173,9 +174,8 @@ internal sealed class GameHost
             var height = Raylib.GetRenderHeight();
             world.Screen.Resize(width, height);
             input.Poll(world.Input, keyboard, Raylib.GetScreenHeight(), window.EnterConsumed);
-            hook.BeforeFrame(world);
-            world.Frame(Raylib.GetFrameTime());
-            hook.AfterFrame(world);
+            RunFrame(world, Raylib.GetFrameTime(), fuzz, hook);
+
             player.Update(world);
             frames++;
             lastFrame = closing || hook.Done || (_options.Frames is { } limit && frames >= limit);
@@ -233,6 +233,22 @@ internal sealed class GameHost
 
         ReportStats();
         return exitCode;
+    }
+
+    // Fuzzed frames first; the autopilot, and its level count, start after them.
+    private static void RunFrame(World world, float frameTime, FuzzHook? fuzz, AutopilotHook hook)
+    {
+        if (fuzz is { Done: false })
+        {
+            fuzz.BeforeFrame(world);
+            world.Frame(frameTime);
+            fuzz.AfterFrame(world);
+            return;
+        }
+
+        hook.BeforeFrame(world);
+        world.Frame(frameTime);
+        hook.AfterFrame(world);
     }
 
     private void RecordFrame(Stopwatch clock, ref double last)
