@@ -8,8 +8,9 @@ public static class LogLines
     // Errors the game logs on purpose in ordinary play.
     private static readonly string[] _expected =
     [
-        // A second defeat call in one level, refused; the game says so and plays on.
+        // A second defeat or victory call in one level, refused; the game says so and plays on.
         "Повторынй вызов поражения",
+        "Повторынй вызов победы",
     ];
 
     public static bool IsUnexpectedError(string line)

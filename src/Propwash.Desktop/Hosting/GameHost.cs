@@ -83,7 +83,7 @@ internal sealed class GameHost
         }
 
         var hook = new AutopilotHook(_options, Console.Out);
-        var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, Console.Out) : null;
+        var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, _options.Autopilot, Console.Out) : null;
         using var audio = new AudioPlayer(AudioDevice.Silent());
         var frames = 0L;
         var clock = Stopwatch.StartNew();
@@ -139,7 +139,7 @@ internal sealed class GameHost
         var measurer = new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
         var hook = new AutopilotHook(_options, Console.Out);
-        var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, Console.Out) : null;
+        var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, _options.Autopilot, Console.Out) : null;
         world.Services.Set<IHostSettings>(new HostSettingsService(settingsFile, settings, window, audio));
         if (settings.PauseOnFocusLoss)
         {

@@ -40,6 +40,9 @@ internal sealed class InputFuzzer
     public void Act(World world)
     {
         var input = world.Input;
+        // Someone else may have had the input meanwhile: carry on from where it is.
+        _pointerHeld = input.PointerHeld;
+        _pointer = input.PointerPosition;
         ReleaseEndedKeys(input);
         MovePointer(world, input);
         PressKeys(input);
@@ -54,22 +57,19 @@ internal sealed class InputFuzzer
         input.SetHold(hold);
     }
 
-    /// <summary>Lets go of everything, as hands leaving the mouse and keyboard would.</summary>
-    public void ReleaseAll(World world)
+    /// <summary>Lets go of every key, the pointer and the stick, as hands leaving the mouse and keyboard would.</summary>
+    public static void LetGo(InputState input)
     {
-        var input = world.Input;
-        if (_pointerHeld)
+        if (input.PointerHeld)
         {
-            input.ReleasePointer(_pointer);
-            _pointerHeld = false;
+            input.ReleasePointer(input.PointerPosition);
         }
 
-        for (var i = 0; i < _holdFrames.Length; i++)
+        for (var key = Key.None + 1; key < Key.Count; key++)
         {
-            if (_holdFrames[i] > 0)
+            if (input.GetKey(key))
             {
-                _holdFrames[i] = 0;
-                SetKey(input, (Key)i, false);
+                input.SetKey(key, false);
             }
         }
 
@@ -81,8 +81,9 @@ internal sealed class InputFuzzer
     {
         for (var i = 0; i < _holdFrames.Length; i++)
         {
-            if (_holdFrames[i] > 0 && --_holdFrames[i] == 0)
+            if (_holdFrames[i] > 0 && (--_holdFrames[i] == 0 || !input.GetKey((Key)i)))
             {
+                _holdFrames[i] = 0;
                 SetKey(input, (Key)i, false);
             }
         }
@@ -175,11 +176,12 @@ internal sealed class InputFuzzer
         {
             Start(input, _keys[_random.Range(0, _keys.Length)]);
         }
-        else if (_debug && roll < 0.053f)
+        else if (_debug && roll < 0.051f)
         {
+            // Rarer than the rest: each one ends or replaces the level under way.
             Start(input, _debugKeys[_random.Range(0, _debugKeys.Length)]);
         }
-        else if (_debug && roll < 0.05305f)
+        else if (_debug && roll < 0.05101f)
         {
             Start(input, Key.C);
         }

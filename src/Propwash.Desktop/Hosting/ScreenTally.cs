@@ -93,9 +93,14 @@ internal sealed class ScreenTally
             return "controls tutorial";
         }
 
+        if (GameController.IsGame && levels.BoosterCounter >= controller.Config.PointsToGetBooster)
+        {
+            return "boost badge";
+        }
+
         if (levels.CurrentLevel is BonusLevel)
         {
-            return "level turret";
+            return "level defense turret";
         }
 
         var kind = (int)levels.CurrentLevel.LevelType;
