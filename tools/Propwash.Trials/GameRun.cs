@@ -42,6 +42,8 @@ public sealed class GameRun : IDisposable
         _process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {executable}");
         _outputDone = CopyOutput(_process.StandardOutput.BaseStream);
         _error = _process.StandardError.ReadToEndAsync();
+        // A tool stopped by Ctrl+C or SIGTERM takes its game with it.
+        AppDomain.CurrentDomain.ProcessExit += KillOnExit;
     }
 
     public int ProcessId => _process.Id;
@@ -94,6 +96,8 @@ public sealed class GameRun : IDisposable
         lines.RemoveAt(lines.Count - 1);
         return (_process.ExitCode, lines, _error.Result);
     }
+
+    private void KillOnExit(object? sender, EventArgs e) => Kill();
 
     // Copies the output as it comes and counts the watched lines, waking WaitForLines at once.
     private async Task CopyOutput(Stream stream)
@@ -148,6 +152,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        AppDomain.CurrentDomain.ProcessExit -= KillOnExit;
         if (!_process.HasExited)
         {
             Kill();

@@ -11,6 +11,8 @@ public static class LogLines
         // A second defeat or victory call in one level, refused; the game says so and plays on.
         "Повторынй вызов поражения",
         "Повторынй вызов победы",
+        // Further hits on a plane already shot down, or the debug key's defeat after one.
+        "попытка убить убитого игрока",
     ];
 
     public static bool IsUnexpectedError(string line)
