@@ -37,7 +37,12 @@ internal static class Program
         }));
 
         var levels = new Option<int>("--levels") { Description = "Levels the autopilot plays in a row", DefaultValueFactory = _ => 500 };
-        var soak = new Command("soak", "Let the autopilot play many levels in a row and check errors, memory and the store") { seed, game, work, levels };
+        var fromLevel = new Option<int?>("--from-level")
+        {
+            Description = "Start from saved progress at this level counter instead of a first run (past the last level: the random phase)",
+            HelpName = "N",
+        };
+        var soak = new Command("soak", "Let the autopilot play many levels in a row and check errors, memory and the store") { seed, game, work, levels, fromLevel };
         soak.SetAction(parse => WithGame(parse.GetValue(game), parse.GetValue(work), (exe, folder) =>
         {
             var count = parse.GetValue(levels);
@@ -47,7 +52,13 @@ internal static class Program
                 return 2;
             }
 
-            var report = Soak.Run(new SoakOptions(count, parse.GetValue(seed), exe, folder), Console.Out);
+            if (parse.GetValue(fromLevel) is < 0)
+            {
+                Console.Error.WriteLine("--from-level must be at least 0");
+                return 2;
+            }
+
+            var report = Soak.Run(new SoakOptions(count, parse.GetValue(seed), exe, folder, parse.GetValue(fromLevel)), Console.Out);
             Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "soak: {0} levels played in {1:F0} s", report.LevelsPlayed, report.Wall.TotalSeconds));
             return Finish(report.Problems, folder);
         }));

@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 
 namespace Propwash.Trials;
 
-public sealed record SoakOptions(int Levels, int Seed, string Executable, string WorkFolder);
+/// <param name="FromLevel">When set, the run starts from saved progress at this level counter rather than from a first run.</param>
+public sealed record SoakOptions(int Levels, int Seed, string Executable, string WorkFolder, int? FromLevel = null);
 
 /// <summary>How a soak went; <see cref="Problems"/> is empty when it passed.</summary>
-public sealed record SoakReport(int LevelsPlayed, long MemoryAtTenth, long MemoryAtEnd, TimeSpan Wall, IReadOnlyList<string> Problems);
+public sealed record SoakReport(int LevelsPlayed, int Wins, int LevelCounter, long MemoryAtTenth, long MemoryAtEnd, TimeSpan Wall, IReadOnlyList<string> Problems);
 
 /// <summary>
 /// The autopilot plays many levels in a row headless, into the random phase past the level list:
@@ -28,9 +30,14 @@ public static partial class Soak
             "--headless", "--autopilot", "--seed", options.Seed.ToString(CultureInfo.InvariantCulture),
             "--levels", options.Levels.ToString(CultureInfo.InvariantCulture), "--data-dir", dataFolder, "--trace-memory",
         ];
+        var problems = new List<string>();
+        if (options.FromLevel is { } from)
+        {
+            StartFrom(options, dataFolder, from, problems);
+        }
+
         using var game = new GameRun(options.Executable, args, options.WorkFolder);
         var (exitCode, lines, error) = game.Finish();
-        var problems = new List<string>();
         if (exitCode != 0)
         {
             problems.Add($"the game exited with {exitCode}");
@@ -42,6 +49,7 @@ public static partial class Soak
         }
 
         var played = 0;
+        var wins = 0;
         var memory = new Dictionary<int, long>();
         foreach (var line in lines)
         {
@@ -52,6 +60,7 @@ public static partial class Soak
             else if (line.StartsWith("level ", StringComparison.Ordinal))
             {
                 played++;
+                wins += line.Contains(" won ", StringComparison.Ordinal) ? 1 : 0;
             }
             else if (MemoryLine().Match(line) is { Success: true } match)
             {
@@ -87,8 +96,38 @@ public static partial class Soak
             problems.Add("store at the end: no SaveData");
         }
 
-        log.WriteLine($"soak: {played} levels, managed memory {Mib(atTenth)} after level {BaselineLevel}, {Mib(atEnd)} after level {options.Levels}");
-        return new SoakReport(played, atTenth, atEnd, clock.Elapsed, problems);
+        var counter = stored.TryGetValue(ProgressRules.CurrentLevel, out var level) ? int.Parse(level.Text, CultureInfo.InvariantCulture) : 0;
+        log.WriteLine($"soak: {played} levels ({wins} won), level counter {counter} at the end; managed memory {Mib(atTenth)} after level {BaselineLevel}, {Mib(atEnd)} after level {options.Levels}");
+        return new SoakReport(played, wins, counter, atTenth, atEnd, clock.Elapsed, problems);
+    }
+
+    // A first run of one frame makes the store; its level counters are then set as the game would have left them.
+    private static void StartFrom(SoakOptions options, string dataFolder, int level, List<string> problems)
+    {
+        using (var first = new GameRun(options.Executable, ["--headless", "--frames", "1", "--data-dir", dataFolder], options.WorkFolder))
+        {
+            if (first.Finish().ExitCode != 0)
+            {
+                problems.Add("the first run that makes the store failed");
+                return;
+            }
+        }
+
+        var path = Path.Combine(dataFolder, "progress.db");
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        db.Open();
+        using var write = db.CreateCommand();
+        write.CommandText = "INSERT INTO entries (key, kind, value) VALUES ($key, 1, $value) ON CONFLICT (key) DO UPDATE SET kind = 1, value = excluded.value";
+        var key = write.Parameters.Add("$key", SqliteType.Text);
+        var value = write.Parameters.Add("$value", SqliteType.Integer);
+        // Past the list the completed counter stays at the last level, as the game's own wins leave it.
+        var last = GameFolder.LevelCount(options.Executable) - 1;
+        foreach (var (counter, number) in (ReadOnlySpan<(string, int)>)[(ProgressRules.CurrentLevel, level), (ProgressRules.CompletedLevel, Math.Min(level, last))])
+        {
+            key.Value = counter;
+            value.Value = number;
+            write.ExecuteNonQuery();
+        }
     }
 
     private static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("F2", CultureInfo.InvariantCulture) + " MiB";
