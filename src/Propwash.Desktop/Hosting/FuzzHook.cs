@@ -53,7 +53,11 @@ internal sealed class FuzzHook
                 return;
             }
 
-            _bot?.Act(world);
+            if (_spellLeft > 0)
+            {
+                _bot!.Act(world);
+            }
+
             return;
         }
 
@@ -74,6 +78,7 @@ internal sealed class FuzzHook
             _closingFrames++;
             if (!ShowsSettings(world) || _closingFrames >= ClosingFrames)
             {
+                InputFuzzer.LetGo(world.Input);
                 _closed = true;
                 _output.WriteLine(ShowsSettings(world)
                     ? $"fuzz: the settings screen did not close on Esc in {ClosingFrames} frames"
