@@ -1,4 +1,5 @@
 using Propwash.Content;
+using Propwash.Desktop.Balance;
 using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Hosting;
 using Propwash.Engine.Assets;
@@ -12,7 +13,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var commandLine = new HostCommandLine(Play, Validate);
+        var commandLine = new HostCommandLine(Play, Validate, Balance);
         return commandLine.Run(args, Console.Out, Console.Error);
     }
 
@@ -41,6 +42,9 @@ internal static class Program
             log.RemoveSink(console);
         }
     }
+
+    private static int Balance(BalanceOptions options, TextWriter output) =>
+        BalanceCommand.Run(options, output, interactive: ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected);
 
     private static int Validate(string? contentDir, TextWriter output)
     {

@@ -83,7 +83,7 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData("{ \"window\": ", "$: not valid JSON at line 1")]
+    [InlineData("{ \"window\": ", "$.window: not valid JSON from line 1")]
     [InlineData("[1, 2]", "$: expected an object")]
     [InlineData("{ \"window\": 5 }", "$.window: expected an object")]
     [InlineData("{ \"window\": { \"width\": \"wide\" } }", "$.window.width: expected a whole number from 320 to 16384, found \"wide\"")]
@@ -155,7 +155,7 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData("{ \"window\": ", "$: not valid JSON")]
+    [InlineData("{ \"window\": ", "$.window: not valid JSON")]
     [InlineData("[1, 2]", "$: expected an object")]
     public void A_file_with_nothing_readable_in_it_is_kept_aside_and_the_defaults_are_used(string damaged, string expected)
     {

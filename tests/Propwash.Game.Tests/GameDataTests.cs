@@ -225,8 +225,8 @@ public class GameDataTests : GameStateTest
     }
 
     [Theory]
-    [InlineData("{\"TutorialUpgarde\":tru")]
-    [InlineData("{\"ListUnlockSkins\":[true,null]}")]
+    [InlineData("[{\"TutorialUpgarde\":true}]")]
+    [InlineData("\u0000garbage")]
     [InlineData("null")]
     [InlineData("")]
     public void Stored_text_that_cannot_be_read_is_kept_under_a_key_of_its_own_and_a_fresh_record_is_stored(string damaged)

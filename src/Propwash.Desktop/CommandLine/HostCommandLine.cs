@@ -1,10 +1,11 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Propwash.Desktop.Balance;
 
 namespace Propwash.Desktop.CommandLine;
 
 /// <summary>
-/// The command line: options for playing, the <c>validate</c> subcommand, help and version.
+/// The command line: options for playing, the <c>validate</c> and <c>balance</c> subcommands, help and version.
 /// An unknown or malformed option prints the problem and the usage and exits with <see cref="UsageExitCode"/>.
 /// </summary>
 internal sealed class HostCommandLine
@@ -101,7 +102,7 @@ internal sealed class HostCommandLine
         Arity = ArgumentArity.ZeroOrOne,
     };
 
-    public HostCommandLine(Func<HostOptions, int> play, Func<string?, TextWriter, int> validate)
+    public HostCommandLine(Func<HostOptions, int> play, Func<string?, TextWriter, int> validate, Func<BalanceOptions, TextWriter, int>? balance = null)
     {
         _screenshot.Validators.Add(result =>
         {
@@ -126,6 +127,11 @@ internal sealed class HostCommandLine
             _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, _frameCap, _content, _autopilot, _levels,
             _traceCommits, _traceMemory, _fuzz, validateCommand,
         };
+        if (balance is not null)
+        {
+            _root.Subcommands.Add(BalanceCommandLine.Create(balance));
+        }
+
         _root.Validators.Add(result =>
         {
             if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
@@ -177,7 +183,7 @@ internal sealed class HostCommandLine
         });
     }
 
-    private static int? ParseInt(ArgumentResult result, int minimum)
+    internal static int? ParseInt(ArgumentResult result, int minimum)
     {
         var name = (result.Parent as OptionResult)?.IdentifierToken?.Value ?? result.Argument.Name;
         if (result.Tokens.Count != 1)

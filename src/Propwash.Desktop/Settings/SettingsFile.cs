@@ -13,8 +13,9 @@ namespace Propwash.Desktop.Settings;
 /// </summary>
 internal sealed class SettingsFile
 {
-    // Far beyond any real settings file; past it the file is not what it claims to be.
-    private const long MaxBytes = 1 << 20;
+    // Far beyond any real settings file (a few hundred bytes); past it the file is not what it
+    // claims to be. Below it even a file with a value of megabytes is read, so its other settings are kept.
+    private const long MaxBytes = 32 << 20;
 
     private readonly Log _log;
     private readonly Func<DateTime> _now;

@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
+using Propwash.Engine.Json;
 using Raylib_cs;
 
 namespace Propwash.Desktop.Settings;
@@ -22,7 +24,8 @@ internal static class SettingsJson
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 16,
+        // Deep enough for any damage: the document is read without recursion, and only as deep as the settings go.
+        MaxDepth = 1 << 20,
     };
 
     /// <summary>The settings in <paramref name="json"/>; any problems are added, each as "path: what is wrong".</summary>
@@ -35,14 +38,8 @@ internal static class SettingsJson
     /// </summary>
     public static DesktopSettings Parse(string json, List<string> problems, List<string>? missing)
     {
-        JsonDocument document;
-        try
+        if (Document(json, problems) is not { } document)
         {
-            document = JsonDocument.Parse(json, _options);
-        }
-        catch (JsonException e)
-        {
-            problems.Add($"$: not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}");
             return DesktopSettings.Default;
         }
 
@@ -59,9 +56,14 @@ internal static class SettingsJson
             ReportMissing(root, "$", _topNames, missing);
             foreach (var property in root.EnumerateObject())
             {
-                var path = "$." + property.Name;
+                if (!TryName(property, "$", problems, out var name))
+                {
+                    continue;
+                }
+
+                var path = Child("$", name);
                 var value = property.Value;
-                settings = property.Name switch
+                settings = name switch
                 {
                     "window" => ReadWindow(value, path, settings, problems, missing),
                     "masterVolume" => settings with { MasterVolume = ReadFraction(value, path, settings.MasterVolume, problems) },
@@ -73,6 +75,48 @@ internal static class SettingsJson
             }
 
             return settings;
+        }
+    }
+
+    // The document, or the part of it before a syntax error (said as a problem), or null when nothing can be read.
+    private static JsonDocument? Document(string json, List<string> problems)
+    {
+        // An editor may have saved the mark; File.ReadAllText drops it, text from elsewhere may keep it.
+        if (json.StartsWith('\uFEFF'))
+        {
+            json = json[1..];
+        }
+
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            problems.Add("$: the file is empty");
+            return null;
+        }
+
+        try
+        {
+            return JsonDocument.Parse(json, _options);
+        }
+        catch (JsonException e)
+        {
+            var where = $"line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}";
+            var readerOptions = new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = _options.MaxDepth };
+            if (JsonTruncation.KeepComplete(json, readerOptions) is { } kept)
+            {
+                try
+                {
+                    var document = JsonDocument.Parse(kept.Text, _options);
+                    problems.Add($"{kept.BreakPath}: not valid JSON from {where} on; the settings before it are read");
+                    return document;
+                }
+                catch (JsonException)
+                {
+                    // Said below as if nothing could be kept.
+                }
+            }
+
+            problems.Add($"$: not valid JSON at {where}");
+            return null;
         }
     }
 
@@ -124,9 +168,14 @@ internal static class SettingsJson
         ReportMissing(value, path, _windowNames, missing);
         foreach (var property in value.EnumerateObject())
         {
-            var at = path + "." + property.Name;
+            if (!TryName(property, path, problems, out var name))
+            {
+                continue;
+            }
+
+            var at = Child(path, name);
             var v = property.Value;
-            settings = property.Name switch
+            settings = name switch
             {
                 "width" => settings with { Width = ReadInt(v, at, DesktopSettings.MinWidth, DesktopSettings.MaxSize, settings.Width, problems) },
                 "height" => settings with { Height = ReadInt(v, at, DesktopSettings.MinHeight, DesktopSettings.MaxSize, settings.Height, problems) },
@@ -150,8 +199,13 @@ internal static class SettingsJson
         ReportMissing(value, path, _invertPitchNames, missing);
         foreach (var property in value.EnumerateObject())
         {
-            var at = path + "." + property.Name;
-            settings = property.Name switch
+            if (!TryName(property, path, problems, out var name))
+            {
+                continue;
+            }
+
+            var at = Child(path, name);
+            settings = name switch
             {
                 "keys" => settings with { InvertPitchKeys = ReadBool(property.Value, at, settings.InvertPitchKeys, problems) },
                 "gamepad" => settings with { InvertPitchGamepad = ReadBool(property.Value, at, settings.InvertPitchGamepad, problems) },
@@ -178,8 +232,13 @@ internal static class SettingsJson
 
         foreach (var property in value.EnumerateObject())
         {
-            var at = path + "." + property.Name;
-            var index = Array.IndexOf(StickKeys.Names, property.Name);
+            if (!TryName(property, path, problems, out var name))
+            {
+                continue;
+            }
+
+            var at = Child(path, name);
+            var index = Array.IndexOf(StickKeys.Names, name);
             if (index < 0)
             {
                 problems.Add($"{at}: unknown binding; the stick's bindings are {string.Join(", ", StickKeys.Names)}");
@@ -213,17 +272,23 @@ internal static class SettingsJson
                 continue;
             }
 
-            var name = item.GetString()!;
+            if (!JsonText.TryGetString(item, out var name))
+            {
+                problems.Add($"{at}: holds half a character (a broken \\u escape), not a key name");
+                ok = false;
+                continue;
+            }
+
             if (!TryParseKey(name, out var key))
             {
-                problems.Add($"{at}: '{name}' is not a key name (Raylib's names: Up, W, Space, LeftShift, Kp8, ...)");
+                problems.Add($"{at}: '{Shortened(name)}' is not a key name (Raylib's names: Up, W, Space, LeftShift, Kp8, ...)");
                 ok = false;
                 continue;
             }
 
             if (StickKeys.Reserved(key) is { } reason)
             {
-                problems.Add($"{at}: '{name}' cannot steer: {reason}");
+                problems.Add($"{at}: '{Shortened(name)}' cannot steer: {reason}");
                 ok = false;
                 continue;
             }
@@ -257,6 +322,18 @@ internal static class SettingsJson
         return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key);
     }
 
+    // A member name with half a character in it (a broken \u escape) cannot be read; it is reported and skipped.
+    private static bool TryName(JsonProperty property, string path, List<string> problems, [NotNullWhen(true)] out string? name)
+    {
+        if (JsonText.TryGetName(property, out name))
+        {
+            return true;
+        }
+
+        problems.Add($"{path}: a member name holds half a character (a broken \\u escape); it is skipped");
+        return false;
+    }
+
     private static void ReportMissing(JsonElement value, string path, string[] names, List<string>? missing)
     {
         if (missing is null)
@@ -264,9 +341,20 @@ internal static class SettingsJson
             return;
         }
 
+        // Not TryGetProperty: on its way to a name that is not there it reads every other name, and
+        // one with half a character in it throws.
+        var present = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in value.EnumerateObject())
+        {
+            if (JsonText.TryGetName(property, out var written))
+            {
+                present.Add(written);
+            }
+        }
+
         foreach (var name in names)
         {
-            if (!value.TryGetProperty(name, out _))
+            if (!present.Contains(name))
             {
                 missing.Add(path + "." + name);
             }
@@ -323,9 +411,10 @@ internal static class SettingsJson
         return settings;
     }
 
-    private static string Describe(JsonElement value)
-    {
-        var text = value.GetRawText();
-        return text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 37), "...");
-    }
+    private static string Describe(JsonElement value) => Shortened(value.GetRawText());
+
+    // A name or value of megabytes would flood the log; its start says enough.
+    private static string Shortened(string text) => text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 37), "...");
+
+    private static string Child(string path, string name) => path + "." + Shortened(name);
 }

@@ -30,6 +30,9 @@ public static class DesignerJson
         AllowTrailingCommas = true,
     };
 
+    /// <summary>Thousands of times the largest real file; past it a file is refused before it is read into memory.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
     /// <summary>Reads and checks a file; a file that cannot be read is one error "path: cannot be read: why".</summary>
@@ -40,6 +43,13 @@ public static class DesignerJson
         string text;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                errors.Add($"{path}: $: the file is {length} bytes; a designer file holds at most {MaxFileBytes} (it is not what its name says)");
+                return false;
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -85,17 +95,55 @@ public static class DesignerJson
     /// <summary>The parsed document, or null with the syntax error reported at its path, line and column.</summary>
     public static JsonDocument? Parse(string json, string fileName, List<string> errors)
     {
+        // A byte order mark is how some editors save; File.ReadAllText drops it, text from elsewhere may keep it.
+        if (json.StartsWith('\uFEFF'))
+        {
+            json = json[1..];
+        }
+
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            errors.Add($"{fileName}: $: the file is empty");
+            return null;
+        }
+
+        var readerOptions = new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, _documentOptions);
+            document = JsonDocument.Parse(json, _documentOptions);
         }
         catch (JsonException e)
         {
-            var path = JsonSyntaxPath.Locate(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var path = JsonSyntaxPath.Locate(json, readerOptions);
             var where = e.LineNumber is { } line ? $" (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})" : "";
             errors.Add($"{fileName}: {path}: {Clean(e.Message)}{where}");
             return null;
         }
+        catch (ArgumentException)
+        {
+            // Text handed over in memory may hold an unpaired surrogate; a file read from disk cannot.
+            errors.Add($"{fileName}: $: holds half a character (an unpaired surrogate), which no text can hold");
+            return null;
+        }
+
+        // The parser lets "\uD800" through; reading it as text would throw later, so it is refused here.
+        if (json.Contains("\\u", StringComparison.Ordinal))
+        {
+            var broken = JsonSyntaxPath.BrokenText(json, readerOptions);
+            if (broken.Count > 0)
+            {
+                foreach (var line in broken)
+                {
+                    errors.Add($"{fileName}: {line}");
+                }
+
+                document.Dispose();
+                return null;
+            }
+        }
+
+        return document;
     }
 
     /// <summary>Checks one value against what <paramref name="type"/> expects; every problem is added under <paramref name="path"/>.</summary>

@@ -28,7 +28,7 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
 
         if (type == typeof(string))
         {
-            Expect(element.ValueKind == JsonValueKind.String, element, type, path);
+            Text(element, type, path);
             return;
         }
 
@@ -159,6 +159,15 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
         }
     }
 
+    private void Text(JsonElement element, Type type, string path)
+    {
+        Expect(element.ValueKind == JsonValueKind.String, element, type, path);
+        if (JsonText.TryGetString(element, out var text) && text.Length > JsonWords.MaxTextLength)
+        {
+            Fail(path, $"{JsonWords.Quote(text)} is {text.Length} characters long; text here holds at most {JsonWords.MaxTextLength}");
+        }
+    }
+
     private void WholeNumber(JsonElement element, Type type, string path)
     {
         if (element.ValueKind != JsonValueKind.Number)
@@ -172,9 +181,21 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
             return;
         }
 
-        var integral = element.TryGetDouble(out var value) && Math.Floor(value) == value;
-        Fail(path, integral ? $"{element.GetRawText()} is too large here" : $"must be a whole number, not {element.GetRawText()}");
+        // "2.0" and "1e-400" are whole numbers in value but not in writing; only a value past the type's range is too large.
+        var (min, max) = WholeRange(type);
+        var tooLarge = element.TryGetDouble(out var value) && Math.Floor(value) == value && (value < min || value > max);
+        Fail(path, tooLarge ? $"{element.GetRawText()} is too large here" : $"must be a whole number, not {element.GetRawText()}");
     }
+
+    private static (double Min, double Max) WholeRange(Type type) =>
+        type == typeof(int) ? (int.MinValue, int.MaxValue)
+        : type == typeof(long) ? (long.MinValue, long.MaxValue)
+        : type == typeof(short) ? (short.MinValue, short.MaxValue)
+        : type == typeof(byte) ? (byte.MinValue, byte.MaxValue)
+        : type == typeof(uint) ? (uint.MinValue, uint.MaxValue)
+        : type == typeof(ulong) ? (ulong.MinValue, ulong.MaxValue)
+        : type == typeof(ushort) ? (ushort.MinValue, ushort.MaxValue)
+        : (sbyte.MinValue, sbyte.MaxValue);
 
     private static bool FitsWhole(JsonElement element, Type type) =>
         type == typeof(int) ? element.TryGetInt32(out _)
@@ -196,7 +217,7 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
 
         var fits = type == typeof(decimal)
             ? element.TryGetDecimal(out _)
-            : element.TryGetDouble(out var value) && (type == typeof(double) || Math.Abs(value) <= float.MaxValue);
+            : element.TryGetDouble(out var value) && double.IsFinite(value) && (type == typeof(double) || Math.Abs(value) <= float.MaxValue);
         if (!fits)
         {
             Fail(path, $"{element.GetRawText()} is too large here");
@@ -304,14 +325,14 @@ internal readonly struct DesignerJsonChecker(string fileName, List<string> error
 
         if (NameSuggestion.Closest(name, names) is { } suggestion)
         {
-            return $"unknown member \"{name}\"; did you mean \"{suggestion}\"?";
+            return $"unknown member {JsonWords.Quote(name)}; did you mean \"{suggestion}\"?";
         }
 
         return names.Count switch
         {
-            0 => $"unknown member \"{name}\": nothing can be set here",
-            <= 16 => $"unknown member \"{name}\"; the members here are {string.Join(", ", names)}",
-            _ => $"unknown member \"{name}\"",
+            0 => $"unknown member {JsonWords.Quote(name)}: nothing can be set here",
+            <= 16 => $"unknown member {JsonWords.Quote(name)}; the members here are {string.Join(", ", names)}",
+            _ => $"unknown member {JsonWords.Quote(name)}",
         };
     }
 

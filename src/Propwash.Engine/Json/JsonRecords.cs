@@ -46,6 +46,12 @@ public static class JsonRecords
             error = (e.Path ?? "$") + ": " + e.Message;
             return false;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // Half a character: a broken \u escape in a name, or an unpaired surrogate in the text itself.
+            error = "$: " + e.Message;
+            return false;
+        }
         catch (NotSupportedException e)
         {
             // The type itself cannot be read (no usable constructor, say): a fault of the record, named as such.

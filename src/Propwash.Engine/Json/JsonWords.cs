@@ -61,7 +61,7 @@ internal static class JsonWords
     /// <summary>The value as the designer wrote it, short: "seven" in quotes, 1.5, true, a list, an object, null.</summary>
     public static string Given(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => Quote(element.GetString() ?? ""),
+        JsonValueKind.String => JsonText.TryGetString(element, out var text) ? Quote(text) : "text with half a character in it",
         JsonValueKind.Number => element.GetRawText(),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
@@ -70,15 +70,26 @@ internal static class JsonWords
         _ => "null",
     };
 
+    /// <summary>Far more than any caption, key or task text needs; a longer one is damage, and would flood every message naming it.</summary>
+    public const int MaxTextLength = 4096;
+
+    // Longer than any member a record has; a key past it is damage, shown only by its start.
+    private const int MaxNameInPath = 40;
+
     public static string Quote(string text) => text.Length <= 40 ? $"\"{text}\"" : $"\"{text[..37]}...\"";
 
     public static bool IsWholeNumber(Type type) =>
         type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)
         || type == typeof(uint) || type == typeof(ulong) || type == typeof(ushort) || type == typeof(sbyte);
 
-    /// <summary>"$.A" + "B" → "$.A.B"; names that are not plain words are bracketed.</summary>
+    /// <summary>"$.A" + "B" → "$.A.B"; names that are not plain words are bracketed, and a name too long to read is cut short.</summary>
     public static string Child(string path, string name)
     {
+        if (name.Length > MaxNameInPath)
+        {
+            return $"{path}['{name[..(MaxNameInPath - 3)].Replace("'", "\\'", StringComparison.Ordinal)}...']";
+        }
+
         for (var i = 0; i < name.Length; i++)
         {
             var c = name[i];

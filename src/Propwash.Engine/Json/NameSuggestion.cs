@@ -6,6 +6,8 @@ internal static class NameSuggestion
     /// <summary>The closest candidate when it is close enough to be a typo (same letters in another case, or a few edits away), else null.</summary>
     public static string? Closest(string name, IReadOnlyList<string> candidates)
     {
+        // One edit in four letters, at least two: "HitDistanse" finds "HitDistance", "Foo" finds nothing.
+        var allowed = Math.Max(2, name.Length / 4);
         string? best = null;
         var bestDistance = int.MaxValue;
         for (var i = 0; i < candidates.Count; i++)
@@ -16,6 +18,12 @@ internal static class NameSuggestion
                 return candidate;
             }
 
+            // The distance is at least the difference in length; a name of megabytes costs nothing.
+            if (Math.Abs(candidate.Length - name.Length) > allowed)
+            {
+                continue;
+            }
+
             var distance = Distance(name, candidate);
             if (distance < bestDistance)
             {
@@ -24,8 +32,6 @@ internal static class NameSuggestion
             }
         }
 
-        // One edit in four letters, at least two: "HitDistanse" finds "HitDistance", "Foo" finds nothing.
-        var allowed = Math.Max(2, name.Length / 4);
         return bestDistance <= allowed ? best : null;
     }
 

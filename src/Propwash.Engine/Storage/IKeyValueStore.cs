@@ -3,7 +3,9 @@ namespace Propwash.Engine.Storage;
 /// <summary>
 /// Persistent values by key: ints, floats and strings, as the game's saved progress needs them.
 /// Every setter is durable when it returns (in a batch, when the batch ends); a getter for a
-/// missing key (or a key of another kind) returns the given default.
+/// missing key returns the given default. A number stored as another kind is read as the number it
+/// holds (an integer as a float, a float or numeric text as an integer, rounded down when it has a
+/// fraction); what holds no such number (text read as a number, a number read as text) reads as the default.
 /// </summary>
 public interface IKeyValueStore
 {

@@ -1,23 +1,80 @@
+using System.Globalization;
+using Propwash.Engine.Logging;
+
 namespace Propwash.Engine.Storage;
 
 /// <summary>
 /// A key-value store that lives only as long as the process: for tests, and the fallback when
-/// the save database cannot be opened at all, so the game still runs.
+/// the save database cannot be opened at all, so the game still runs. A value of another kind is
+/// read as the database reads it (see <see cref="StoredValue"/>).
 /// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly Log? _log;
+
+    public MemoryKeyValueStore()
+    {
+    }
+
+    /// <param name="log">Where a value read as another kind than it was stored is reported.</param>
+    public MemoryKeyValueStore(Log log)
+    {
+        _log = log;
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var stored) && stored.Kind == StoredValueKind.Int ? stored.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var stored))
+        {
+            return defaultValue;
+        }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var stored) && stored.Kind == StoredValueKind.Float ? stored.Float : defaultValue;
+        var reading = stored.AsInt(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "a whole number", value.ToString(CultureInfo.InvariantCulture));
+        }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var stored) && stored.Kind == StoredValueKind.String ? stored.String! : defaultValue;
+        return value;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out var stored))
+        {
+            return defaultValue;
+        }
+
+        var reading = stored.AsFloat(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "a number", value.ToString("R", CultureInfo.InvariantCulture));
+        }
+
+        return value;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var stored))
+        {
+            return defaultValue;
+        }
+
+        var reading = stored.AsString(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "text", $"\"{value}\"");
+        }
+
+        return value;
+    }
 
     public void SetInt(string key, int value) => _values[key] = StoredValue.FromInt(value);
 
@@ -33,12 +90,24 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteAll() => _values.Clear();
 
-    private readonly record struct StoredValue(StoredValueKind Kind, int Int, float Float, string? String)
+    /// <summary>Copies a value as it was read from a database, of whatever kind it is.</summary>
+    internal void Set(string key, StoredValue value) => _values[key] = value;
+
+    private void Report(StoredValue stored, string key, StoredReading reading, string wanted, string result)
     {
-        public static StoredValue FromInt(int value) => new(StoredValueKind.Int, value, 0f, null);
+        if (_log is null)
+        {
+            return;
+        }
 
-        public static StoredValue FromFloat(float value) => new(StoredValueKind.Float, 0, value, null);
-
-        public static StoredValue FromString(string value) => new(StoredValueKind.String, 0, 0f, value);
+        var line = stored.Describe(key, reading, wanted, result)!;
+        if (reading == StoredReading.Converted)
+        {
+            _log.Info(line);
+        }
+        else
+        {
+            _log.Error(line);
+        }
     }
 }

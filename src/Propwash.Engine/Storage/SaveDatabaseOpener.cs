@@ -61,7 +61,7 @@ internal static class SaveDatabaseOpener
             log.Error(
                 $"Saved progress database {fullPath} cannot be used ({problem}) and could not be moved aside "
                 + $"({moveProblem}); it is left as it is. Progress will not be kept this session.");
-            return new MemoryKeyValueStore();
+            return new MemoryKeyValueStore(log);
         }
 
         log.Error($"Saved progress database {fullPath} cannot be used ({problem}); moved it to {movedTo} and started a fresh one.");
@@ -130,7 +130,7 @@ internal static class SaveDatabaseOpener
     // could not read back.
     private static MemoryKeyValueStore ReadOnly(Log log, string path, string problem)
     {
-        var memory = new MemoryKeyValueStore();
+        var memory = new MemoryKeyValueStore(log);
         var copied = TryCopyInto(memory, path);
         log.Error(
             $"Saved progress database {path}: {problem}. "
@@ -141,7 +141,7 @@ internal static class SaveDatabaseOpener
 
     private static MemoryKeyValueStore Fallback(Log log, string path, string problem, string? snapshotFrom)
     {
-        var memory = new MemoryKeyValueStore();
+        var memory = new MemoryKeyValueStore(log);
         var copied = snapshotFrom is not null && File.Exists(snapshotFrom) && TryCopyInto(memory, snapshotFrom);
         log.Error(
             $"Cannot open the saved progress database {path} for writing ({problem}). "
@@ -167,23 +167,9 @@ internal static class SaveDatabaseOpener
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                if (reader.IsDBNull(2) && reader.GetInt32(1) != (int)StoredValueKind.Float)
+                if (StoredValue.TryRead(reader, 1, 2, out var value))
                 {
-                    continue;
-                }
-
-                var key = reader.GetString(0);
-                switch ((StoredValueKind)reader.GetInt32(1))
-                {
-                    case StoredValueKind.Int when reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue:
-                        memory.SetInt(key, (int)reader.GetInt64(2));
-                        break;
-                    case StoredValueKind.Float:
-                        memory.SetFloat(key, reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));
-                        break;
-                    case StoredValueKind.String:
-                        memory.SetString(key, reader.GetString(2));
-                        break;
+                    memory.Set(reader.GetString(0), value);
                 }
             }
 

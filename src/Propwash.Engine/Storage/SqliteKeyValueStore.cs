@@ -1,4 +1,5 @@
 using System.Data;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Propwash.Engine.Logging;
 
@@ -90,66 +91,53 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        try
+        if (!TryGet(key, out var stored))
         {
-            _selectKey.Value = key;
-            using var reader = _select.ExecuteReader(CommandBehavior.SingleRow);
-            if (!reader.Read() || reader.GetInt32(0) != (int)StoredValueKind.Int || reader.IsDBNull(1))
-            {
-                return defaultValue;
-            }
-
-            var stored = reader.GetInt64(1);
-            return stored is >= int.MinValue and <= int.MaxValue ? (int)stored : defaultValue;
-        }
-        catch (SqliteException e)
-        {
-            ReportFailure("read", key, e);
             return defaultValue;
         }
+
+        var reading = stored.AsInt(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "a whole number", value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return value;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        try
+        if (!TryGet(key, out var stored))
         {
-            _selectKey.Value = key;
-            using var reader = _select.ExecuteReader(CommandBehavior.SingleRow);
-            if (!reader.Read() || reader.GetInt32(0) != (int)StoredValueKind.Float)
-            {
-                return defaultValue;
-            }
-
-            return reader.IsDBNull(1) ? float.NaN : (float)reader.GetDouble(1);
-        }
-        catch (SqliteException e)
-        {
-            ReportFailure("read", key, e);
             return defaultValue;
         }
+
+        var reading = stored.AsFloat(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "a number", value.ToString("R", CultureInfo.InvariantCulture));
+        }
+
+        return value;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        ArgumentNullException.ThrowIfNull(key);
-        try
+        if (!TryGet(key, out var stored))
         {
-            _selectKey.Value = key;
-            using var reader = _select.ExecuteReader(CommandBehavior.SingleRow);
-            if (!reader.Read() || reader.GetInt32(0) != (int)StoredValueKind.String || reader.IsDBNull(1))
-            {
-                return defaultValue;
-            }
-
-            return reader.GetString(1);
-        }
-        catch (SqliteException e)
-        {
-            ReportFailure("read", key, e);
             return defaultValue;
         }
+
+        var reading = stored.AsString(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        if (reading != StoredReading.AsStored)
+        {
+            Report(stored, key, reading, "text", $"\"{value}\"");
+        }
+
+        return value;
     }
 
     public void SetInt(string key, int value) => Upsert(key, StoredValueKind.Int, value);
@@ -279,6 +267,49 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _upsert.Transaction = transaction;
         _delete.Transaction = transaction;
         _deleteAll.Transaction = transaction;
+    }
+
+    // The row's value as SQLite holds it, whatever the kind column says: a hand edit or another
+    // tool may have written 3.0 or "3" where the game wrote 3.
+    private bool TryGet(string key, out StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value = default;
+        try
+        {
+            _selectKey.Value = key;
+            using var reader = _select.ExecuteReader(CommandBehavior.SingleRow);
+            if (!reader.Read())
+            {
+                return false;
+            }
+
+            if (StoredValue.TryRead(reader, 0, 1, out value))
+            {
+                return true;
+            }
+
+            _log.Error($"Stored \"{key}\" in {DatabasePath} holds no value that can be read (NULL or binary data); using the default");
+            return false;
+        }
+        catch (SqliteException e)
+        {
+            ReportFailure("read", key, e);
+            return false;
+        }
+    }
+
+    private void Report(StoredValue stored, string key, StoredReading reading, string wanted, string result)
+    {
+        var line = stored.Describe(key, reading, wanted, result)!;
+        if (reading == StoredReading.Converted)
+        {
+            _log.Info(line);
+        }
+        else
+        {
+            _log.Error(line);
+        }
     }
 
     private SqliteCommand CreateCommand(string sql)

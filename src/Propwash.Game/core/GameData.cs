@@ -214,17 +214,33 @@ public static class GameData
 
     private static void ReadSaveData(GameSession session, string text)
     {
-        if (JsonRecords.TryDeserialize<SaveData>(text, out var record, out var error))
+        var repairs = new List<string>();
+        var record = JsonRecordRepair.Read<SaveData>(text, repairs);
+        if (record is not null && repairs.Count == 0)
         {
             session.Saved.DataModel = record;
             return;
         }
 
-        // The damaged text may still be worth something to the player: keep it, start afresh, play on.
+        // The damaged text may still be worth something to the player: keep it, play on with what could be read.
         var keptKey = FreeKey(session.Store, Constants.SAVE_DATA + ".damaged");
         session.Store.SetString(keptKey, text);
-        session.Log.Error($"SaveData could not be read ({error}); the damaged text is kept under the key \"{keptKey}\" and a fresh record is stored");
-        InitSaveData();
+        if (record is null)
+        {
+            session.Log.Error($"SaveData could not be read ({repairs[0]}); the damaged text is kept under the key \"{keptKey}\" and a fresh record is stored");
+            InitSaveData();
+        }
+        else
+        {
+            foreach (var repair in repairs)
+            {
+                session.Log.Error($"SaveData repaired: {repair}");
+            }
+
+            session.Log.Error($"SaveData was damaged in {repairs.Count} place(s), repaired as said above, every other member kept; the damaged text is kept under the key \"{keptKey}\"");
+            session.Saved.DataModel = record;
+        }
+
         UpdateSaveData();
     }
 

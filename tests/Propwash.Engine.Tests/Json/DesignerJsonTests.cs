@@ -77,7 +77,6 @@ public sealed class DesignerJsonTests
     [InlineData("{\"Speed\": 2,\n \"Values\": [1, 2, oops]}", "$.Values[2]", 2)]
     [InlineData("{\"Speed\": 2,\n \"Nested\": {\"Depth\": 4 \"Other\": 1}}", "$.Nested.Depth", 2)]
     [InlineData("{\"Speed\": 2", "$.Speed", 1)]
-    [InlineData("", "$", 1)]
     public void A_syntax_error_names_the_member_being_read_and_its_line(string text, string path, int line)
     {
         var errors = new List<string>();

@@ -23,22 +23,30 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void Missing_keys_and_keys_of_another_kind_read_as_the_default(string kind)
+    public void Missing_keys_read_as_the_default_and_numbers_of_another_kind_as_the_number_they_hold(string kind)
     {
         var store = Create(kind);
         store.SetInt("int", 7);
         store.SetFloat("float", 2.5f);
+        store.SetFloat("whole float", 3f);
         store.SetString("string", "12");
+        store.SetString("fraction", " 4.75 ");
+        store.SetString("word", "seven");
 
         Assert.Equal(-1, store.GetInt("missing", -1));
         Assert.Equal(0, store.GetInt("missing"));
         Assert.Equal(0.5f, store.GetFloat("missing", 0.5f));
         Assert.Equal("none", store.GetString("missing", "none"));
 
-        Assert.Equal(-1, store.GetInt("float", -1));
-        Assert.Equal(-1, store.GetInt("string", -1));
-        Assert.Equal(-1f, store.GetFloat("int", -1f));
-        Assert.Equal(-1f, store.GetFloat("string", -1f));
+        Assert.Equal(3, store.GetInt("whole float", -1));
+        Assert.Equal(2, store.GetInt("float", -1));
+        Assert.Equal(12, store.GetInt("string", -1));
+        Assert.Equal(4, store.GetInt("fraction", -1));
+        Assert.Equal(-1, store.GetInt("word", -1));
+        Assert.Equal(7f, store.GetFloat("int", -1f));
+        Assert.Equal(12f, store.GetFloat("string", -1f));
+        Assert.Equal(4.75f, store.GetFloat("fraction", -1f));
+        Assert.Equal(-1f, store.GetFloat("word", -1f));
         Assert.Equal("none", store.GetString("int", "none"));
         Assert.Equal("none", store.GetString("float", "none"));
     }
