@@ -4,7 +4,8 @@ using System.Globalization;
 namespace Propwash.Trials;
 
 /// <summary>What to run: how many trials, their seed, the game, and the folder they play in.</summary>
-public sealed record KillTrialOptions(int Trials, int Seed, string Executable, string WorkFolder, int MaxDelayMilliseconds = 2500);
+/// <param name="FromLevel">When set, the first trial starts from saved progress at this level counter rather than from a first run.</param>
+public sealed record KillTrialOptions(int Trials, int Seed, string Executable, string WorkFolder, int MaxDelayMilliseconds = 2500, int? FromLevel = null);
 
 /// <summary>How a run of trials went; <see cref="Problems"/> is empty when every trial passed.</summary>
 public sealed record KillTrialReport(int Passed, int Killed, int KilledMidCommit, int CommitsSeen, int LastLevel, TimeSpan Wall, IReadOnlyList<string> Problems);
@@ -28,8 +29,13 @@ public static class KillTrials
         var rules = new ProgressRules(GameFolder.LevelCount(options.Executable));
         var dataFolder = Path.Combine(options.WorkFolder, "data");
         var database = Path.Combine(dataFolder, "progress.db");
-        var floor = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         var problems = new List<string>();
+        if (options.FromLevel is { } from && !SavedProgress.StartFrom(options.Executable, options.WorkFolder, dataFolder, from))
+        {
+            problems.Add("the first run that makes the store failed");
+        }
+
+        var floor = StoreSnapshot.Read(database, out _);
         int passed = 0, killed = 0, midCommit = 0, commits = 0;
         for (var trial = 1; trial <= options.Trials && problems.Count == 0; trial++)
         {

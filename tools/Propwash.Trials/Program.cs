@@ -18,18 +18,23 @@ internal static class Program
 
         var trials = new Option<int>("--trials") { Description = "Number of kill-and-restart trials", DefaultValueFactory = _ => 1000 };
         var maxDelay = new Option<int>("--max-delay-ms") { Description = "Each kill comes at a random moment up to this long after the start", DefaultValueFactory = _ => 2500 };
-        var kill = new Command("kill", "Kill the game at random moments and check its saved progress after every kill") { seed, game, work, trials, maxDelay };
+        var fromLevel = new Option<int?>("--from-level")
+        {
+            Description = "Start from saved progress at this level counter instead of a first run (past the last level: the random phase)",
+            HelpName = "N",
+        };
+        var kill = new Command("kill", "Kill the game at random moments and check its saved progress after every kill") { seed, game, work, trials, maxDelay, fromLevel };
         kill.SetAction(parse => WithGame(parse.GetValue(game), parse.GetValue(work), (exe, folder) =>
         {
             var count = parse.GetValue(trials);
             var delay = parse.GetValue(maxDelay);
-            if (count < 1 || delay < 0)
+            if (count < 1 || delay < 0 || parse.GetValue(fromLevel) is < 0)
             {
-                Console.Error.WriteLine("--trials must be at least 1 and --max-delay-ms at least 0");
+                Console.Error.WriteLine("--trials must be at least 1, --max-delay-ms and --from-level at least 0");
                 return 2;
             }
 
-            var report = KillTrials.Run(new KillTrialOptions(count, parse.GetValue(seed), exe, folder, delay), Console.Out);
+            var report = KillTrials.Run(new KillTrialOptions(count, parse.GetValue(seed), exe, folder, delay, parse.GetValue(fromLevel)), Console.Out);
             Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "kill trials: {0} of {1} passed, {2} killed ({3} with a commit under way), {4} commits checked, level counter {5}, {6:F0} s",
                 report.Passed, count, report.Killed, report.KilledMidCommit, report.CommitsSeen, report.LastLevel, report.Wall.TotalSeconds));
@@ -37,11 +42,6 @@ internal static class Program
         }));
 
         var levels = new Option<int>("--levels") { Description = "Levels the autopilot plays in a row", DefaultValueFactory = _ => 500 };
-        var fromLevel = new Option<int?>("--from-level")
-        {
-            Description = "Start from saved progress at this level counter instead of a first run (past the last level: the random phase)",
-            HelpName = "N",
-        };
         var soak = new Command("soak", "Let the autopilot play many levels in a row and check errors, memory and the store") { seed, game, work, levels, fromLevel };
         soak.SetAction(parse => WithGame(parse.GetValue(game), parse.GetValue(work), (exe, folder) =>
         {

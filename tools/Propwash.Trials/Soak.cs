@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
 
 namespace Propwash.Trials;
 
@@ -33,7 +32,10 @@ public static partial class Soak
         var problems = new List<string>();
         if (options.FromLevel is { } from)
         {
-            StartFrom(options, dataFolder, from, problems);
+            if (!SavedProgress.StartFrom(options.Executable, options.WorkFolder, dataFolder, from))
+            {
+                problems.Add("the first run that makes the store failed");
+            }
         }
 
         using var game = new GameRun(options.Executable, args, options.WorkFolder);
@@ -99,35 +101,6 @@ public static partial class Soak
         var counter = stored.TryGetValue(ProgressRules.CurrentLevel, out var level) ? int.Parse(level.Text, CultureInfo.InvariantCulture) : 0;
         log.WriteLine($"soak: {played} levels ({wins} won), level counter {counter} at the end; managed memory {Mib(atTenth)} after level {BaselineLevel}, {Mib(atEnd)} after level {options.Levels}");
         return new SoakReport(played, wins, counter, atTenth, atEnd, clock.Elapsed, problems);
-    }
-
-    // A first run of one frame makes the store; its level counters are then set as the game would have left them.
-    private static void StartFrom(SoakOptions options, string dataFolder, int level, List<string> problems)
-    {
-        using (var first = new GameRun(options.Executable, ["--headless", "--frames", "1", "--data-dir", dataFolder], options.WorkFolder))
-        {
-            if (first.Finish().ExitCode != 0)
-            {
-                problems.Add("the first run that makes the store failed");
-                return;
-            }
-        }
-
-        var path = Path.Combine(dataFolder, "progress.db");
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        db.Open();
-        using var write = db.CreateCommand();
-        write.CommandText = "INSERT INTO entries (key, kind, value) VALUES ($key, 1, $value) ON CONFLICT (key) DO UPDATE SET kind = 1, value = excluded.value";
-        var key = write.Parameters.Add("$key", SqliteType.Text);
-        var value = write.Parameters.Add("$value", SqliteType.Integer);
-        // Past the list the completed counter stays at the last level, as the game's own wins leave it.
-        var last = GameFolder.LevelCount(options.Executable) - 1;
-        foreach (var (counter, number) in (ReadOnlySpan<(string, int)>)[(ProgressRules.CurrentLevel, level), (ProgressRules.CompletedLevel, Math.Min(level, last))])
-        {
-            key.Value = counter;
-            value.Value = number;
-            write.ExecuteNonQuery();
-        }
     }
 
     private static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("F2", CultureInfo.InvariantCulture) + " MiB";
