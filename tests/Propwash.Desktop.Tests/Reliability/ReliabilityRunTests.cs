@@ -19,11 +19,13 @@ public sealed class ReliabilityRunTests
         Assert.True(report.CommitsSeen > 0, "the trials saw no commit: the trace is not reaching them");
     }
 
-    [Fact]
-    public void A_soak_plays_on_without_errors_or_growing_memory_and_leaves_the_store_consistent()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(30)] // past the level list: the random phase
+    public void A_soak_plays_on_without_errors_or_growing_memory_and_leaves_the_store_consistent(int? fromLevel)
     {
         using var temp = new TempFolder();
-        var report = Soak.Run(new SoakOptions(Soak.BaselineLevel + 4, Seed: 2, ExecutableRunner.ExecutablePath, temp.Path), TextWriter.Null);
+        var report = Soak.Run(new SoakOptions(Soak.BaselineLevel + 4, Seed: 2, ExecutableRunner.ExecutablePath, temp.Path, fromLevel), TextWriter.Null);
 
         Assert.True(report.Problems.Count == 0, string.Join("\n", report.Problems));
         Assert.Equal(Soak.BaselineLevel + 4, report.LevelsPlayed);
