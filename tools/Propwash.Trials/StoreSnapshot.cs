@@ -6,9 +6,13 @@ namespace Propwash.Trials;
 /// <summary>What the save database holds, read as the game's next start would find it.</summary>
 public static class StoreSnapshot
 {
+    private static readonly string[] _companions = ["-wal", "-shm", "-journal"];
+
     /// <summary>
-    /// Opens <paramref name="path"/> (replaying its write-ahead log, as the game would), runs SQLite's
-    /// integrity check and reads every entry. A missing file reads as empty.
+    /// Reads <paramref name="path"/> through a copy of it and its companion files, so that the
+    /// database, its write-ahead log above all, stays exactly as the kill left it for the game's
+    /// next start. The copy is opened (replaying the log, as the game would), checked with SQLite's
+    /// integrity check and read entry by entry. A missing file reads as empty.
     /// </summary>
     /// <param name="problem">Empty when the file is sound; otherwise what is wrong with it.</param>
     public static Dictionary<string, StoredValue> Read(string path, out string problem)
@@ -20,7 +24,30 @@ public static class StoreSnapshot
             return values;
         }
 
-        var connection = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
+        var folder = Path.Combine(Path.GetTempPath(), "propwash-snapshot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var copy = Path.Combine(folder, Path.GetFileName(path));
+            foreach (var suffix in (ReadOnlySpan<string>)["", .. _companions])
+            {
+                if (File.Exists(path + suffix))
+                {
+                    File.Copy(path + suffix, copy + suffix);
+                }
+            }
+
+            return ReadFile(copy, values, ref problem, path);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Dictionary<string, StoredValue> ReadFile(string copy, Dictionary<string, StoredValue> values, ref string problem, string path)
+    {
+        var connection = new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
         try
         {
             using var db = new SqliteConnection(connection.ToString());
