@@ -24,6 +24,10 @@ public sealed class Autopilot
     private GameController? _controller;
     private int _hangarClicks;
 
+    // The current plane's step count when this hangar visit began; -1 outside the hangar.
+    private int _visitSteps = -1;
+    private int _visitModel = -1;
+
     /// <summary>The levels finished (won or lost) so far, in order.</summary>
     public IReadOnlyList<LevelOutcome> Finished => _tally.Finished;
 
@@ -75,6 +79,7 @@ public sealed class Autopilot
         }
 
         _hangarClicks = 0;
+        _visitSteps = -1;
         InLevel(world, controller, ui);
     }
 
@@ -99,7 +104,18 @@ public sealed class Autopilot
             return;
         }
 
-        var next = _hangarClicks < MaxHangarClicks ? HangarShopper.NextClick(menu, config) : null;
+        if (_visitSteps < 0 || _visitModel != GameData.IndexCurrentModel)
+        {
+            _visitSteps = HangarShopper.StepsOfCurrentPlane();
+            _visitModel = GameData.IndexCurrentModel;
+        }
+
+        // One step a visit, so that coins pile up for the next plane; a plane bought now starts its own
+        // count. After a loss the step comes only out of coins the next plane does not need.
+        var stepAllowed = HangarShopper.StepsOfCurrentPlane() == _visitSteps;
+        var finished = _tally.Finished;
+        var afterLoss = finished.Count > 0 && !finished[^1].Won;
+        var next = _hangarClicks < MaxHangarClicks ? HangarShopper.NextClick(menu, config, stepAllowed, keepSavings: afterLoss) : null;
         if (next is not null)
         {
             _hangarClicks++;
@@ -169,7 +185,8 @@ public sealed class Autopilot
             return;
         }
 
-        _pilot.Fly(world, player, level, TargetPicker.Pick(level, player.TrPlatformPlayer.Position), controller.Config.HitDistance);
+        var target = TargetPicker.Pick(level, player.TrPlatformPlayer.Position, out var heading);
+        _pilot.Fly(world, player, level, target, heading, controller.Config.HitDistance);
     }
 
     private static void StopFlying(InputState input)

@@ -24,6 +24,16 @@ internal sealed class FlightPilot
     private const float BreakAwayMetres = 45f;
     private const float TurnBackMetres = 120f;
 
+    // A bomber is slow and steady: come round behind it, off to one side so as not to fly into it,
+    // then sit on its tail, where a target in the sight frame holds the plane at the bomber's speed.
+    private const float BehindMetres = 110f;
+    private const float AsideMetres = 60f;
+    private const float OnTailMetres = 20f;
+    private const float TailBreakAwayMetres = 18f;
+
+    // Further out it flies straight at the bomber: the way round matters only near it.
+    private const float TailApproachMetres = 250f;
+
     // A target that stays in the sight frame sets the plane's speed to its own, so a plane that
     // falls in behind one out of gun range never closes. It then flies this far off the target's
     // line, which keeps it out of the frame at full speed, until it is well inside gun range.
@@ -33,7 +43,7 @@ internal sealed class FlightPilot
 
     // Smoothing of the closing rate per second of game time, and below it the plane is trailing.
     private const float ClosingSmoothing = 2f;
-    private const float TrailingClosingRate = 1.5f;
+    private const float TrailingClosingRate = 8f;
 
     private bool _breakingAway;
     private bool _closingIn;
@@ -54,7 +64,7 @@ internal sealed class FlightPilot
         _closingRate = 0f;
     }
 
-    public void Fly(World world, Player player, Level level, Vector3? target, float gunRange)
+    public void Fly(World world, Player player, Level level, Vector3? target, Vector3? heading, float gunRange)
     {
         var input = world.Input;
         var platform = player.TrPlatformPlayer;
@@ -81,15 +91,16 @@ internal sealed class FlightPilot
         }
         else
         {
-            goal = target.Value;
+            goal = heading is { } way ? TailApproach(target.Value, way, position) : target.Value;
         }
 
         var distance = Vector3.Distance(goal, position);
+        var breakAway = heading is null ? BreakAwayMetres : TailBreakAwayMetres;
         if (target is null || player.IsWarningDistance)
         {
             _breakingAway = false;
         }
-        else if (distance < BreakAwayMetres)
+        else if (distance < breakAway)
         {
             _breakingAway = true;
         }
@@ -117,6 +128,28 @@ internal sealed class FlightPilot
         }
 
         input.SetStick(new Vector2(h, v), held: h != 0f || v != 0f);
+    }
+
+    // Behind the bomber or far from it: its engine. Near it anywhere else: a point behind it and off to
+    // the side the plane is on.
+    private static Vector3 TailApproach(Vector3 target, Vector3 heading, Vector3 position)
+    {
+        var way = new Vector3(heading.X, 0f, heading.Z);
+        if (way.LengthSquared() < 1e-6f)
+        {
+            return target;
+        }
+
+        way = Vector3.Normalize(way);
+        var offset = position - target;
+        if (Vector3.Dot(offset, way) < -OnTailMetres || offset.LengthSquared() > TailApproachMetres * TailApproachMetres)
+        {
+            return target;
+        }
+
+        var side = new Vector3(way.Z, 0f, -way.X);
+        var sign = Vector3.Dot(offset, side) >= 0f ? 1f : -1f;
+        return target - (way * BehindMetres) + (side * (sign * AsideMetres));
     }
 
     // True while the plane should close in from off the target's line.

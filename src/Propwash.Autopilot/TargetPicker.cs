@@ -11,12 +11,18 @@ namespace Propwash.Autopilot;
 /// </summary>
 internal static class TargetPicker
 {
-    public static Vector3? Pick(Level level, Vector3 from) => level switch
+    /// <param name="heading">The way a bomber convoy flies, when the target is one of its engines: a slow, steady
+    /// target best shot at from behind.</param>
+    public static Vector3? Pick(Level level, Vector3 from, out Vector3? heading)
     {
-        ConvoyLevel escort => EscortTarget(escort, from),
-        AttackLevel attack => AttackTarget(attack) ?? NearestEnemy(level, from, missionOnly: false),
-        _ => NearestEnemy(level, from, missionOnly: true) ?? NearestEnemy(level, from, missionOnly: false),
-    };
+        heading = null;
+        return level switch
+        {
+            ConvoyLevel escort => EscortTarget(escort, from),
+            AttackLevel attack => AttackTarget(attack, out heading) ?? NearestEnemy(level, from, missionOnly: false),
+            _ => NearestEnemy(level, from, missionOnly: true) ?? NearestEnemy(level, from, missionOnly: false),
+        };
+    }
 
     private static Vector3? EscortTarget(ConvoyLevel level, Vector3 from)
     {
@@ -54,8 +60,9 @@ internal static class TargetPicker
     }
 
     // The convoy that has come furthest is the one nearest its bombing run.
-    private static Vector3? AttackTarget(AttackLevel level)
+    private static Vector3? AttackTarget(AttackLevel level, out Vector3? heading)
     {
+        heading = null;
         Vector3? best = null;
         var bestProgress = -1;
         var convoys = level.enemyConvoys;
@@ -77,6 +84,7 @@ internal static class TargetPicker
                 {
                     bestProgress = progress;
                     best = engine.Transform.Position;
+                    heading = movement.IsAlive() ? movement.convoy.Forward : convoy.Transform.Forward;
                 }
             }
         }

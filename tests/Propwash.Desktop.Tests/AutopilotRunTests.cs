@@ -22,7 +22,7 @@ public sealed partial class AutopilotRunTests
     private static string Play(TempFolder temp, string name)
     {
         var data = Path.Combine(temp.Path, name);
-        // The frame limit ends a stalled bot in seconds; five levels take well under a tenth of it.
+        // The frame limit ends a stalled bot in seconds; five levels take well under half of it.
         var run = ExecutableRunner.Run(["--headless", "--autopilot", "--seed", "1", "--levels", "5", "--frames", "60000", "--data-dir", data], temp.Path);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");

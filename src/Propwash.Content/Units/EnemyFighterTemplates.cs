@@ -14,7 +14,7 @@ internal static class EnemyFighterTemplates
             var definition = assets.Get(ContentAssets.Model, modelKey);
             var fighter = root.AddComponent<Exterminator>();
             fighter.EnemyType = TypeEnemy.exterminator;
-            fighter.Reward = 25f;
+            fighter.Reward = 10f;
             fighter.BoosterCounter = 10f;
             fighter.DistanceAttack = 400f;
             fighter.TimeDelayAttackMin = 2f;

@@ -132,6 +132,12 @@ internal static class BalanceChecks
         var outside = new List<string>();
         foreach (var level in levels)
         {
+            // The controls tutorial is a short lesson, not a fight.
+            if (level.Level.Index == 0)
+            {
+                continue;
+            }
+
             if (!(level.SecondsMean >= MinSeconds && level.SecondsMean <= MaxSeconds))
             {
                 outside.Add(float.IsFinite(level.SecondsMean) ? Invariant($"{level.Level.Index} ({level.SecondsMean:0} s)") : $"{level.Level.Index} (no finished run)");
@@ -140,7 +146,7 @@ internal static class BalanceChecks
 
         return new BalanceCheck(
             outside.Count == 0 && levels.Count > 0,
-            Invariant($"every level takes {MinSeconds:0} to {MaxSeconds:0} game seconds on average"),
+            Invariant($"every level after the controls tutorial takes {MinSeconds:0} to {MaxSeconds:0} game seconds on average"),
             outside.Count == 0 ? "all inside" : "outside: " + string.Join(", ", outside));
     }
 

@@ -1,4 +1,5 @@
 using Propwash.Engine;
+using Propwash.Engine.Logging;
 using Propwash.Engine.Services;
 using Propwash.Engine.Storage;
 using Propwash.Engine.Testing;
@@ -9,10 +10,12 @@ namespace Propwash.Content.Tests.Autopilot;
 /// <summary>The shipped game from its loading scene with the bot at the controls, as the host runs it headless.</summary>
 internal sealed class AutopilotRun
 {
-    public AutopilotRun(int seed, MemoryKeyValueStore? store = null)
+    public AutopilotRun(int seed, MemoryKeyValueStore? store = null, bool debug = false)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Runner = new HeadlessRunner(new WorldOptions { Seed = seed, Store = Store, Analytics = Analytics, ScreenWidth = 1280, ScreenHeight = 720 });
+        var log = new Log();
+        log.AddSink(LogLines);
+        Runner = new HeadlessRunner(new WorldOptions { Seed = seed, Store = Store, Analytics = Analytics, Log = log, Debug = debug, ScreenWidth = 1280, ScreenHeight = 720 });
         GameContent.Register(World);
         var report = new StringWriter();
         ContentValidator.Load(GameContent.ContentFolder, World.Assets, report, out var content);
@@ -29,6 +32,9 @@ internal sealed class AutopilotRun
     public Config Config { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>Every line the run logged, errors included.</summary>
+    public MemoryLogSink LogLines { get; } = new();
 
     public HeadlessRunner Runner { get; }
 

@@ -61,15 +61,27 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void The_win_reward_rises_from_150_to_600_over_the_list()
+    public void The_win_reward_starts_at_150_and_rises_level_by_level_with_the_turret_rounds_on_a_lower_scale_of_their_own()
     {
-        var rewards = Levels().Select(l => l.Level.File.Fields.GetProperty(nameof(Level.RewardFromWin)).GetSingle()).ToList();
+        var levels = Levels().Select(l => (l.Level.File.Fields.GetProperty(nameof(Level.RewardFromWin)).GetSingle(), l.Level.LevelType)).ToList();
 
-        Assert.Equal(150f, rewards[0]);
-        Assert.Equal(600f, rewards[^1]);
-        for (var i = 1; i < rewards.Count; i++)
+        Assert.Equal(150f, levels[0].Item1);
+        // The turret rounds' kills and crates pay most of what they earn, so their win reward is small.
+        foreach (var turret in new[] { true, false })
         {
-            Assert.True(rewards[i] >= rewards[i - 1], $"level {i} pays {rewards[i]}, less than level {i - 1}");
+            var previous = 0f;
+            for (var i = 0; i < levels.Count; i++)
+            {
+                var (reward, kind) = levels[i];
+                if ((kind == Level.TypeLevel.defense) != turret)
+                {
+                    continue;
+                }
+
+                Assert.True(reward > previous, $"level {i} pays {reward}, no more than the {kind} level before it");
+                Assert.True(!turret || reward < levels[i - 1].Item1, $"turret level {i} pays {reward}, not less than level {i - 1}");
+                previous = reward;
+            }
         }
     }
 

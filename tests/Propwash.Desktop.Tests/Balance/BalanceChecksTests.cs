@@ -10,7 +10,8 @@ public sealed class BalanceChecksTests
     [Fact]
     public void A_game_on_target_passes_every_check()
     {
-        var checks = BalanceChecks.Evaluate(Result(30, (_, _) => { }));
+        // The controls tutorial is short by design and is not held to a fight's length.
+        var checks = BalanceChecks.Evaluate(Result(30, (level, _) => level.Seconds = level.Index == 0 ? 25f : level.Seconds));
 
         Assert.All(checks, check => Assert.True(check.Pass, $"{check.Target}: {check.Found}"));
         Assert.Contains(checks, check => check.Target.StartsWith("plane 3 ", StringComparison.Ordinal));

@@ -42,10 +42,13 @@ internal static class TutorialBuilder
         controller.TrPanelPlane = menu.ShopPanel.ShopPlane.Transform;
         controller.TrButtonBuyPlane = menu.ShopPanel.ShopPlane.ButtomBuy.Transform;
 
-        // The result panels are the in-level interface's; until it names them the hand waits in the hangar's bar.
-        controller.TrPanelWin = bar.Bar;
+        // The result panels are the in-level interface's; until it names them the hand waits at the
+        // hangar's Play button. The guide hides the panel it leaves from, so that panel is a stand-in
+        // of its own: hiding the hangar's bar would take its tabs away for the rest of the session.
+        var resultStandIn = w.Full("Result Panel Stand-in", holder);
+        controller.TrPanelWin = resultStandIn;
         controller.TrPanelWinButtonHangar = bar.Play.Transform;
-        controller.TrPanelLose = bar.Bar;
+        controller.TrPanelLose = resultStandIn;
         controller.TrPanelLoseButtonHangar = bar.Play.Transform;
         overlay.SceneObject.SetActive(false);
         blocker.SceneObject.SetActive(false);
