@@ -42,13 +42,20 @@ internal static class Program
         }));
 
         var levels = new Option<int>("--levels") { Description = "Levels the autopilot plays in a row", DefaultValueFactory = _ => 500 };
-        var soak = new Command("soak", "Let the autopilot play many levels in a row and check errors, memory and the store") { seed, game, work, levels, fromLevel };
+        var baseline = new Option<int>("--baseline-level")
+        {
+            Description = "The level whose memory figure the last level's must stay within 10 % of",
+            DefaultValueFactory = _ => Soak.DefaultBaselineLevel,
+            HelpName = "N",
+        };
+        var soak = new Command("soak", "Let the autopilot play many levels in a row and check errors, memory and the store") { seed, game, work, levels, fromLevel, baseline };
         soak.SetAction(parse => WithGame(parse.GetValue(game), parse.GetValue(work), (exe, folder) =>
         {
             var count = parse.GetValue(levels);
-            if (count <= Soak.BaselineLevel)
+            var against = parse.GetValue(baseline);
+            if (against < 1 || count <= against)
             {
-                Console.Error.WriteLine($"--levels must be more than {Soak.BaselineLevel}, the level memory is measured against");
+                Console.Error.WriteLine($"--levels must be more than --baseline-level ({against}), the level memory is measured against, and that at least 1");
                 return 2;
             }
 
@@ -58,7 +65,7 @@ internal static class Program
                 return 2;
             }
 
-            var report = Soak.Run(new SoakOptions(count, parse.GetValue(seed), exe, folder, parse.GetValue(fromLevel)), Console.Out);
+            var report = Soak.Run(new SoakOptions(count, parse.GetValue(seed), exe, folder, parse.GetValue(fromLevel), against), Console.Out);
             Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "soak: {0} levels played in {1:F0} s", report.LevelsPlayed, report.Wall.TotalSeconds));
             return Finish(report.Problems, folder);
         }));

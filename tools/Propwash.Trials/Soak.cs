@@ -5,10 +5,11 @@ using System.Text.RegularExpressions;
 namespace Propwash.Trials;
 
 /// <param name="FromLevel">When set, the run starts from saved progress at this level counter rather than from a first run.</param>
-public sealed record SoakOptions(int Levels, int Seed, string Executable, string WorkFolder, int? FromLevel = null);
+/// <param name="BaselineLevel">The level whose memory figure the last one is held to.</param>
+public sealed record SoakOptions(int Levels, int Seed, string Executable, string WorkFolder, int? FromLevel = null, int BaselineLevel = Soak.DefaultBaselineLevel);
 
 /// <summary>How a soak went; <see cref="Problems"/> is empty when it passed.</summary>
-public sealed record SoakReport(int LevelsPlayed, int Wins, int LevelCounter, long MemoryAtTenth, long MemoryAtEnd, TimeSpan Wall, IReadOnlyList<string> Problems);
+public sealed record SoakReport(int LevelsPlayed, int Wins, int LevelCounter, long MemoryAtBaseline, long MemoryAtEnd, TimeSpan Wall, IReadOnlyList<string> Problems);
 
 /// <summary>
 /// The autopilot plays many levels in a row headless, into the random phase past the level list:
@@ -17,7 +18,7 @@ public sealed record SoakReport(int LevelsPlayed, int Wins, int LevelCounter, lo
 /// </summary>
 public static partial class Soak
 {
-    public const int BaselineLevel = 10;
+    public const int DefaultBaselineLevel = 10;
     public const double MemoryTolerance = 0.10;
 
     public static SoakReport Run(SoakOptions options, TextWriter log)
@@ -75,15 +76,15 @@ public static partial class Soak
             problems.Add($"{played} levels played of {options.Levels}");
         }
 
-        var atTenth = memory.GetValueOrDefault(BaselineLevel);
+        var atBaseline = memory.GetValueOrDefault(options.BaselineLevel);
         var atEnd = memory.GetValueOrDefault(options.Levels);
-        if (atTenth <= 0 || atEnd <= 0)
+        if (atBaseline <= 0 || atEnd <= 0)
         {
-            problems.Add($"no memory figure after level {BaselineLevel} or after the last");
+            problems.Add($"no memory figure after level {options.BaselineLevel} or after the last");
         }
-        else if (atEnd > atTenth * (1 + MemoryTolerance))
+        else if (atEnd > atBaseline * (1 + MemoryTolerance))
         {
-            problems.Add($"managed memory grew from {atTenth} bytes after level {BaselineLevel} to {atEnd} after level {options.Levels}");
+            problems.Add($"managed memory grew from {atBaseline} bytes after level {options.BaselineLevel} to {atEnd} after level {options.Levels}");
         }
 
         var stored = StoreSnapshot.Read(Path.Combine(dataFolder, "progress.db"), out var damage);
@@ -99,8 +100,15 @@ public static partial class Soak
         }
 
         var counter = stored.TryGetValue(ProgressRules.CurrentLevel, out var level) ? int.Parse(level.Text, CultureInfo.InvariantCulture) : 0;
-        log.WriteLine($"soak: {played} levels ({wins} won), level counter {counter} at the end; managed memory {Mib(atTenth)} after level {BaselineLevel}, {Mib(atEnd)} after level {options.Levels}");
-        return new SoakReport(played, wins, counter, atTenth, atEnd, clock.Elapsed, problems);
+        long peak = 0;
+        foreach (var (level, bytes) in memory)
+        {
+            peak = level >= options.BaselineLevel ? Math.Max(peak, bytes) : peak;
+        }
+
+        log.WriteLine($"soak: {played} levels ({wins} won), level counter {counter} at the end; managed memory {Mib(atBaseline)} after level {options.BaselineLevel}, "
+            + $"{Mib(atEnd)} after level {options.Levels}, {Mib(peak)} at most in between");
+        return new SoakReport(played, wins, counter, atBaseline, atEnd, clock.Elapsed, problems);
     }
 
     private static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("F2", CultureInfo.InvariantCulture) + " MiB";

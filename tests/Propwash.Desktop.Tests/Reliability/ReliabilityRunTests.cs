@@ -25,10 +25,10 @@ public sealed class ReliabilityRunTests
     public void A_soak_plays_on_without_errors_or_growing_memory_and_leaves_the_store_consistent(int? fromLevel)
     {
         using var temp = new TempFolder();
-        var report = Soak.Run(new SoakOptions(Soak.BaselineLevel + 4, Seed: 2, ExecutableRunner.ExecutablePath, temp.Path, fromLevel), TextWriter.Null);
+        var report = Soak.Run(new SoakOptions(Soak.DefaultBaselineLevel + 4, Seed: 2, ExecutableRunner.ExecutablePath, temp.Path, fromLevel), TextWriter.Null);
 
         Assert.True(report.Problems.Count == 0, string.Join("\n", report.Problems));
-        Assert.Equal(Soak.BaselineLevel + 4, report.LevelsPlayed);
+        Assert.Equal(Soak.DefaultBaselineLevel + 4, report.LevelsPlayed);
     }
 
     [Fact]
