@@ -101,9 +101,9 @@ public static partial class Soak
 
         var counter = stored.TryGetValue(ProgressRules.CurrentLevel, out var level) ? int.Parse(level.Text, CultureInfo.InvariantCulture) : 0;
         long peak = 0;
-        foreach (var (level, bytes) in memory)
+        foreach (var (after, bytes) in memory)
         {
-            peak = level >= options.BaselineLevel ? Math.Max(peak, bytes) : peak;
+            peak = after >= options.BaselineLevel ? Math.Max(peak, bytes) : peak;
         }
 
         log.WriteLine($"soak: {played} levels ({wins} won), level counter {counter} at the end; managed memory {Mib(atBaseline)} after level {options.BaselineLevel}, "
