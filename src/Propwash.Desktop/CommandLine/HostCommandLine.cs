@@ -79,6 +79,23 @@ internal sealed class HostCommandLine
         CustomParser = result => ParseInt(result, minimum: 1),
     };
 
+    private readonly Option<bool> _traceCommits = new("--trace-commits")
+    {
+        Description = "Print each commit to the saved progress as it is made (used by the kill trials)",
+    };
+
+    private readonly Option<bool> _traceMemory = new("--trace-memory")
+    {
+        Description = "After each finished level, print the managed memory left after a full collection (used by the soak)",
+    };
+
+    private readonly Option<int?> _fuzz = new("--fuzz")
+    {
+        Description = "Feed N frames of random clicks, drags and keys (seeded by --seed), then hand over to the autopilot if asked for",
+        HelpName = "N",
+        CustomParser = result => ParseInt(result, minimum: 1),
+    };
+
     private readonly Argument<string?> _validateDir = new("DIR")
     {
         Description = "Content folder to check (default: the shipped content)",
@@ -107,7 +124,8 @@ internal sealed class HostCommandLine
 
         _root = new RootCommand("Propwash: arcade air combat with propeller planes.")
         {
-            _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, _frameCap, _content, _autopilot, _levels, validateCommand,
+            _dataDir, _headless, _frames, _seed, _screenshot, _debug, _stats, _frameCap, _content, _autopilot, _levels,
+            _traceCommits, _traceMemory, _fuzz, validateCommand,
         };
         if (balance is not null)
         {
@@ -140,6 +158,9 @@ internal sealed class HostCommandLine
         ContentDir = parse.GetValue(_content),
         Autopilot = parse.GetValue(_autopilot),
         Levels = parse.GetValue(_levels),
+        TraceCommits = parse.GetValue(_traceCommits),
+        TraceMemory = parse.GetValue(_traceMemory),
+        Fuzz = parse.GetValue(_fuzz),
     };
 
     /// <summary>Parses and runs: plays, validates, or prints help or the version.</summary>

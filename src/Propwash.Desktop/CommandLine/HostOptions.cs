@@ -33,5 +33,14 @@ internal sealed record HostOptions
     /// <summary>Stop after this many levels have been finished (won or lost) and exit 0; null plays on.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>Print each commit to the saved progress before and after it reaches the disk (for the kill trials).</summary>
+    public bool TraceCommits { get; init; }
+
+    /// <summary>After each finished level, print the managed memory left after a full collection (for the soak).</summary>
+    public bool TraceMemory { get; init; }
+
+    /// <summary>Random pointer and key input for this many frames before anything else drives the game; null: none.</summary>
+    public int? Fuzz { get; init; }
+
     public const float HeadlessFrameTime = 1f / 60f;
 }

@@ -13,6 +13,7 @@ internal sealed class AutopilotHook
     private readonly Autopilot.LevelTally _tally = new();
     private readonly int? _levels;
     private readonly TextWriter _output;
+    private readonly bool _traceMemory;
     private int _printed;
 
     public AutopilotHook(HostOptions options, TextWriter output)
@@ -20,7 +21,10 @@ internal sealed class AutopilotHook
         _bot = options.Autopilot ? new Autopilot.Autopilot() : null;
         _levels = options.Levels;
         _output = output;
+        _traceMemory = options.TraceMemory;
     }
+
+    public const string MemoryLinePrefix = "memory after ";
 
     /// <summary>The asked number of levels has been finished.</summary>
     public bool Done => _levels is { } levels && _printed >= levels;
@@ -35,6 +39,11 @@ internal sealed class AutopilotHook
         {
             _output.WriteLine(finished[_printed].Describe());
             _printed++;
+            if (_traceMemory)
+            {
+                // Collected first, so the figure is what the game holds on to rather than garbage not yet swept.
+                _output.WriteLine(MemoryLinePrefix + $"{_printed} levels: {GC.GetTotalMemory(forceFullCollection: true)} bytes");
+            }
         }
     }
 }

@@ -42,7 +42,7 @@ internal sealed class GameHost
         // One line that opens every session, so that propwash.log reads across runs.
         _log.Info($"propwash {Version} started: {(_options.Headless ? "headless" : "window")}, process {Environment.ProcessId}");
         using var signals = new ShutdownSignals();
-        using var services = HostServices.Open(_folders, _log);
+        using var services = HostServices.Open(_folders, _log, _options.TraceCommits ? Console.Out : null);
         return _options.Headless ? RunHeadless(services, signals) : RunWindowed(services, signals);
     }
 
@@ -85,6 +85,7 @@ internal sealed class GameHost
         }
 
         var hook = new AutopilotHook(_options, Console.Out);
+        var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, _options.Autopilot, Console.Out) : null;
         using var audio = new AudioPlayer(AudioDevice.Silent());
         var frames = 0L;
         var clock = Stopwatch.StartNew();
@@ -93,9 +94,8 @@ internal sealed class GameHost
         // A signal ends a headless run like the last frame would: cleanly, with its stats.
         while (!signals.Requested && !hook.Done && (_options.Frames is not { } limit || frames < limit))
         {
-            hook.BeforeFrame(world);
-            world.Frame(HostOptions.HeadlessFrameTime);
-            hook.AfterFrame(world);
+            RunFrame(world, HostOptions.HeadlessFrameTime, fuzz, hook);
+
             audio.Update(world);
             FrameShown();
             frames++;
@@ -144,6 +144,7 @@ internal sealed class GameHost
         var measurer = Ready(measuring) ?? new FontMeasurer(fonts);
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
         var hook = new AutopilotHook(_options, Console.Out);
+        var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, _options.Autopilot, Console.Out) : null;
         world.Services.Set<IHostSettings>(new HostSettingsService(settingsFile, settings, window, audio));
         if (settings.PauseOnFocusLoss)
         {
@@ -178,9 +179,8 @@ internal sealed class GameHost
             var height = Raylib.GetRenderHeight();
             world.Screen.Resize(width, height);
             input.Poll(world.Input, keyboard, Raylib.GetScreenHeight(), window.EnterConsumed);
-            hook.BeforeFrame(world);
-            world.Frame(Raylib.GetFrameTime());
-            hook.AfterFrame(world);
+            RunFrame(world, Raylib.GetFrameTime(), fuzz, hook);
+
             player.Update(world);
             frames++;
             lastFrame = closing || hook.Done || (_options.Frames is { } limit && frames >= limit);
@@ -266,6 +266,22 @@ internal sealed class GameHost
             _log.Error($"font: cannot read the metrics of Assets/Fonts/DejaVuSans.ttf ({e.InnerException?.Message}); reading them from an atlas");
             return null;
         }
+    }
+
+    // Fuzzed frames first; the autopilot, and its level count, start after them.
+    private static void RunFrame(World world, float frameTime, FuzzHook? fuzz, AutopilotHook hook)
+    {
+        if (fuzz is { Done: false })
+        {
+            fuzz.BeforeFrame(world);
+            world.Frame(frameTime);
+            fuzz.AfterFrame(world);
+            return;
+        }
+
+        hook.BeforeFrame(world);
+        world.Frame(frameTime);
+        hook.AfterFrame(world);
     }
 
     private void RecordFrame(Stopwatch clock, ref double last)

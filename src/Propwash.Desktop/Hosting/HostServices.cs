@@ -17,8 +17,17 @@ internal sealed class HostServices : IDisposable
 
     public JsonLinesAnalytics Analytics { get; }
 
-    public static HostServices Open(UserFolders folders, Log log) =>
-        new(SqliteKeyValueStore.Open(folders.ProgressDatabasePath, log), new JsonLinesAnalytics(folders.AnalyticsPath, log));
+    /// <param name="commitTrace">Where --trace-commits prints each commit to the store; null prints nothing.</param>
+    public static HostServices Open(UserFolders folders, Log log, TextWriter? commitTrace = null)
+    {
+        var store = SqliteKeyValueStore.Open(folders.ProgressDatabasePath, log);
+        if (commitTrace is not null)
+        {
+            store = new CommitTraceStore(store, commitTrace);
+        }
+
+        return new(store, new JsonLinesAnalytics(folders.AnalyticsPath, log));
+    }
 
     public void Dispose()
     {

@@ -7,7 +7,8 @@ namespace Propwash.Engine.Storage;
 
 /// <summary>
 /// The key-value store on disk: one SQLite table, one row per key. Each setter is its own
-/// autocommitted transaction, so whatever a setter has returned from survives a killed process.
+/// autocommitted transaction, so whatever a setter has returned from survives a killed process;
+/// between <see cref="BeginBatch"/> and <see cref="EndBatch"/> the writes commit together.
 /// Open it with <see cref="Open(string, Log)"/>, which deals with damaged and unusable files.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
@@ -23,6 +24,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+
+    private SqliteTransaction? _batch;
+    private int _batchDepth;
 
     // One error line per run of failures, not one per write while the disk stays full.
     private bool _failureReported;
@@ -177,8 +181,62 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    public void BeginBatch()
+    {
+        if (_batchDepth++ > 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _batch = _connection.BeginTransaction(deferred: false);
+            SetTransaction(_batch);
+        }
+        catch (SqliteException e)
+        {
+            // The writes then commit one by one, as without a batch.
+            ReportFailure("begin a batch of writes for", "several keys", e);
+        }
+    }
+
+    public void EndBatch()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0)
+        {
+            return;
+        }
+
+        var batch = _batch;
+        _batch = null;
+        if (batch is null)
+        {
+            return;
+        }
+
+        try
+        {
+            batch.Commit();
+        }
+        catch (SqliteException e)
+        {
+            ReportFailure("commit a batch of writes to", "several keys", e);
+        }
+        finally
+        {
+            SetTransaction(null);
+            batch.Dispose();
+        }
+    }
+
     public void Dispose()
     {
+        // A batch still open when the game closes is committed, as its writes would have been one by one.
+        while (_batchDepth > 0)
+        {
+            EndBatch();
+        }
+
         _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
@@ -201,6 +259,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             ReportFailure("save", key, e);
         }
+    }
+
+    private void SetTransaction(SqliteTransaction? transaction)
+    {
+        _select.Transaction = transaction;
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
     }
 
     // The row's value as SQLite holds it, whatever the kind column says: a hand edit or another

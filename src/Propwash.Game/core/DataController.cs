@@ -1,4 +1,5 @@
 using Propwash.Engine;
+using Propwash.Engine.Storage;
 
 namespace Propwash.Game;
 
@@ -85,6 +86,8 @@ public static class DataController
     /// <summary>After a win: both counters move on while the list lasts, then only the current one.</summary>
     public static void IncreaseIndexLevel()
     {
+        // Both counters or neither: split, they would read as the random phase within the list.
+        using var batch = StoreBatch.Begin(GameData.Store);
         var next = IndexCompletedLevel + 1;
         if (next >= ListLevels.Count)
         {
@@ -99,6 +102,7 @@ public static class DataController
     /// <summary>One level back (test button), wrapping from the first level to the last.</summary>
     public static void DecreaseIndexLevel()
     {
+        using var batch = StoreBatch.Begin(GameData.Store);
         var prev = IndexCompletedLevel - 1;
         if (prev < 0)
         {
@@ -129,6 +133,8 @@ public static class DataController
             return false;
         }
 
+        // The price and what it buys commit as one, so that a kill cannot take the coins alone.
+        using var batch = StoreBatch.Begin(GameData.Store);
         if (!GameData.ReduceCoins(ListPlayerModels[indexModel].Price))
         {
             return false;
@@ -149,6 +155,7 @@ public static class DataController
             return false;
         }
 
+        using var batch = StoreBatch.Begin(GameData.Store);
         if (!GameData.ReduceCoins(prices[indexSkin]))
         {
             return false;
@@ -168,6 +175,7 @@ public static class DataController
             return false;
         }
 
+        using var batch = StoreBatch.Begin(GameData.Store);
         if (!GameData.ReduceCoins(prices[count]))
         {
             return false;
@@ -226,6 +234,7 @@ public static class DataController
             return false;
         }
 
+        using var batch = StoreBatch.Begin(GameData.Store);
         if (!GameData.ReduceCoins(table[next].Price))
         {
             return false;

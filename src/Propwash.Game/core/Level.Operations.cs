@@ -1,6 +1,7 @@
 using System.Numerics;
 using Propwash.Engine;
 using Propwash.Engine.Assets;
+using Propwash.Engine.Storage;
 
 namespace Propwash.Game;
 
@@ -236,6 +237,8 @@ public partial class Level : Component
             return;
         }
 
+        // The reward and the level counters commit as one: a kill in between would pay the level twice.
+        using var batch = StoreBatch.Begin(GameData.Store);
         RewardFromLevel += RewardFromWin;
         GameData.AddCoins(RewardFromWin);
         GameController.Controller.Win(count, infoPanelTypes);

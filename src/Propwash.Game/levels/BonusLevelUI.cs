@@ -1,10 +1,11 @@
 using Propwash.Engine;
+using Propwash.Engine.Input;
 using Propwash.Engine.Ui;
 
 namespace Propwash.Game;
 
 /// <summary>The bonus level's HUD: remaining time, kill count and level number.</summary>
-public sealed class BonusLevelUI : Component
+public sealed class BonusLevelUI : Component, IUpdate, ILateUpdate
 {
     public SettingsMenu PanelSettings = null!;
 
@@ -16,6 +17,8 @@ public sealed class BonusLevelUI : Component
     public ClosebleTaskPanel closebleTaskPanel = null!;
     public TextLabel killedEnemiesText = null!;
 
+    private bool _settingsOpenAtFrameEnd;
+
     public void Show()
     {
         SceneObject.SetActive(true);
@@ -23,6 +26,31 @@ public sealed class BonusLevelUI : Component
     }
 
     public void Hide() => SceneObject.SetActive(false);
+
+    /// <summary>Esc opens the settings in play and backs out of them again, as on the other levels' HUD.</summary>
+    public void Update()
+    {
+        var input = World.Input;
+        if (PanelSettings is not { } settings || (!input.GetKeyDown(Key.Escape) && !input.GetKeyDown(Key.Back)))
+        {
+            return;
+        }
+
+        if (settings.SceneObject.ActiveSelf)
+        {
+            // Not on the press that opened it this very frame.
+            if (_settingsOpenAtFrameEnd)
+            {
+                settings.OnBack();
+            }
+        }
+        else if (GameController.IsGame && !GameController.IsEndGame && !Time.IsPaused)
+        {
+            OnClickSettings();
+        }
+    }
+
+    public void LateUpdate() => _settingsOpenAtFrameEnd = PanelSettings is { } settings && settings.SceneObject.ActiveSelf;
 
     /// <summary>Opens the settings screen and pauses.</summary>
     public void OnClickSettings()

@@ -189,9 +189,21 @@ public sealed class PanelGame : Component, IUpdate, ILateUpdate
             return;
         }
 
-        // The boost cards take Esc themselves; the settings screen closes itself on it.
-        if (PanelBoost is { IsOpen: true } || _settingsOpenAtFrameEnd || IsSettingsOpen)
+        // The boost cards take Esc themselves.
+        if (PanelBoost is { IsOpen: true })
         {
+            return;
+        }
+
+        if (_settingsOpenAtFrameEnd || IsSettingsOpen)
+        {
+            // Open since an earlier press: this one backs out of it, as in the hangar. The press
+            // that opened it this very frame does not.
+            if (_settingsOpenAtFrameEnd && PanelSettings is { } settings && settings.SceneObject.ActiveSelf)
+            {
+                settings.OnBack();
+            }
+
             return;
         }
 

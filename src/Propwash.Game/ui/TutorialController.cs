@@ -185,6 +185,10 @@ public sealed class TutorialController : Component
         TrButtonUpgrade.SetAsLastSibling();
         PointAt(TrPanelMainButtons, TrTextUpgrade, TrButtonUpgrade);
         yield return Wait.Run(WaitTap());
+        if (LeftTheHangar())
+        {
+            yield break;
+        }
 
         var model = GameController.Controller.Config.ListPlayerModels[GameData.IndexCurrentModel];
         var cost = model.ListParametersCabin.Count > 1 ? model.ListParametersCabin[1].Price : 0f;
@@ -224,6 +228,10 @@ public sealed class TutorialController : Component
         TrButtonShop.SetAsLastSibling();
         PointAt(TrPanelMainButtons, TrTextShop, TrButtonShop);
         yield return Wait.Run(WaitTap());
+        if (LeftTheHangar())
+        {
+            yield break;
+        }
 
         var models = GameController.Controller.Config.ListPlayerModels;
         var price = models.Count > 1 ? models[1].Price : 0f;
@@ -304,6 +312,19 @@ public sealed class TutorialController : Component
         TrHand.SetAsLastSibling();
         TrHand.Position = target.Position;
         HandTarget = control;
+    }
+
+    // The tap that ended the wait may have started a level from the map instead (the overlay covers
+    // only the menu's bar): the guide then ends here, unfinished, rather than open tabs of a hidden menu.
+    private bool LeftTheHangar()
+    {
+        if (Menu.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        Finish();
+        return true;
     }
 
     private void Finish()

@@ -47,6 +47,15 @@ public sealed class HealthBar : Component
 
         StopAllRoutines();
         sliderParent?.SetActive(true);
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            // A bar its unit keeps hidden (a target the mission does not count) has nothing to show
+            // and no routine to run: it only keeps the value.
+            ChangeSliderValue(hpSlider, hpValue, 0f);
+            ChangeSliderValue(damageSlider, hpValue, 0f);
+            return;
+        }
+
         _showDamageDelay = ShowDamageDelay;
         _hideDelay = HideDelay;
         ChangeSliderValue(hpSlider, hpValue, EaseSeconds);

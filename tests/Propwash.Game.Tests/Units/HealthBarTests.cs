@@ -137,4 +137,20 @@ public sealed class HealthBarTests
         w.Frames(1);
         Assert.Equal(0.75f, bar.barPharameters.indicatorOnScreenGeneral.IconColor.A, 2);
     }
+
+    [Fact]
+    public void A_hit_on_a_bar_its_unit_keeps_hidden_keeps_the_value_and_logs_no_refused_routine()
+    {
+        var w = new UnitsWorld();
+        var bar = BuiltBar(w, Vector3.Zero);
+        var health = bar.barPharameters.healthBar;
+        bar.Init(100f);
+        bar.SceneObject.SetActive(false);
+
+        health.SetDamage(60f);
+        w.Frames(2);
+
+        Assert.Equal(60f, health.hpSlider.Value);
+        Assert.DoesNotContain(w.Session.LogSink.Lines, line => line.Level == Engine.Logging.LogLevel.Error);
+    }
 }
