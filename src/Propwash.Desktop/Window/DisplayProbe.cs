@@ -7,8 +7,17 @@ namespace Propwash.Desktop.Window;
 /// crashes inside InitWindow after a warning), so on Linux the host first asks X11 itself whether a
 /// display can be opened and offers GLX, and whether an OpenGL library is there to use it.
 /// </summary>
+/// <remarks>
+/// The probe's connection stays open until <see cref="Release"/>, after the window is up: an X
+/// server whose last client leaves resets itself (Xvfb does by default), and a window opened during
+/// that reset fails to find the display the probe had just reached.
+/// </remarks>
 internal static unsafe class DisplayProbe
 {
+    private static nint _x11;
+    private static nint _connection;
+    private static delegate* unmanaged[Cdecl]<nint, int> _close;
+
     /// <summary>Null when a window can be tried; otherwise why not.</summary>
     public static string? Problem()
     {
@@ -52,17 +61,47 @@ internal static unsafe class DisplayProbe
                     connection, name, &opcode, &firstEvent, &firstError) != 0;
             }
 
-            ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
             if (!hasGlx)
             {
+                ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
                 return $"no OpenGL: the X server at DISPLAY={display} does not offer GLX, which the game draws with";
             }
 
-            return HasOpenGlLibrary() ? null : "no OpenGL: neither libGLX.so.0 nor libGL.so.1 is installed";
+            if (!HasOpenGlLibrary())
+            {
+                ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+                return "no OpenGL: neither libGLX.so.0 nor libGL.so.1 is installed";
+            }
+
+            Release();
+            _x11 = x11;
+            _connection = connection;
+            _close = (delegate* unmanaged[Cdecl]<nint, int>)close;
+            x11 = 0;
+            return null;
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            if (x11 != 0)
+            {
+                NativeLibrary.Free(x11);
+            }
+        }
+    }
+
+    /// <summary>Closes the connection the probe kept; call once the window is open (or failed to).</summary>
+    public static void Release()
+    {
+        if (_connection != 0)
+        {
+            _close(_connection);
+            _connection = 0;
+        }
+
+        if (_x11 != 0)
+        {
+            NativeLibrary.Free(_x11);
+            _x11 = 0;
         }
     }
 

@@ -77,6 +77,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(settings.Width, MinWidth), Math.Max(settings.Height, MinHeight), title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             log.Error("window: cannot open a window (no display?); use --headless to run without one");
