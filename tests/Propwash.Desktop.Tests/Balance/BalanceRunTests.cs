@@ -15,7 +15,7 @@ public sealed class BalanceRunTests
         Assert.Matches(@"(?m)^\| 1 \| \w+ \| \w+ \| (yes|no) \| ", report);
         Assert.DoesNotMatch(@"(?m)^\| 2 \|", report);
         Assert.Matches(@"(?m)^- (PASS|FAIL): every level won at least once", report);
-        Assert.Matches(@"(?m)^- (PASS|FAIL): every level takes 40 to 120 game seconds", report);
+        Assert.Matches(@"(?m)^- (PASS|FAIL): every level after the controls tutorial takes 40 to 120 game seconds", report);
 
         foreach (var plot in new[] { "win-rate.png", "time-to-finish.png", "coins.png" })
         {
