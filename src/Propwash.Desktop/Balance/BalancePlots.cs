@@ -57,7 +57,7 @@ internal static class BalancePlots
         floor.LinePattern = LinePattern.Dashed;
         floor.Color = Colors.Gray;
         EraLegend(plot, result);
-        plot.Axes.SetLimits(XMin, XMax(result), 0, 110);
+        plot.Axes.SetLimits(XMin, XMax(result), 0, 130); // headroom above the 100 % bars for the era legend
         return plot;
     }
 
