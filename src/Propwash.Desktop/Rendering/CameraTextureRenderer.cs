@@ -34,7 +34,8 @@ internal sealed class CameraTextureRenderer(GpuResources resources) : IDisposabl
             }
 
             Raylib.BeginTextureMode(target);
-            scene.DrawView(world, camera, camera, texture.Width, texture.Height, view.Background, null);
+            // The scene's own sky behind it, so that a view at night is not a daytime picture.
+            scene.DrawView(world, camera, camera, texture.Width, texture.Height, view.Background, world.Scene.Render.Sky);
             Raylib.EndTextureMode();
         }
     }
