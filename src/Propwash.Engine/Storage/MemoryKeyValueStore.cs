@@ -1,4 +1,3 @@
-using System.Globalization;
 using Propwash.Engine.Logging;
 
 namespace Propwash.Engine.Storage;
@@ -32,14 +31,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
             return defaultValue;
         }
 
-        var reading = stored.AsInt(out var value);
-        value = reading == StoredReading.Unreadable ? defaultValue : value;
-        if (reading != StoredReading.AsStored)
-        {
-            Report(stored, key, reading, "a whole number", value.ToString(CultureInfo.InvariantCulture));
-        }
-
-        return value;
+        return stored.ReadInt(key, defaultValue, _log);
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
@@ -49,14 +41,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
             return defaultValue;
         }
 
-        var reading = stored.AsFloat(out var value);
-        value = reading == StoredReading.Unreadable ? defaultValue : value;
-        if (reading != StoredReading.AsStored)
-        {
-            Report(stored, key, reading, "a number", value.ToString("R", CultureInfo.InvariantCulture));
-        }
-
-        return value;
+        return stored.ReadFloat(key, defaultValue, _log);
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -66,14 +51,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
             return defaultValue;
         }
 
-        var reading = stored.AsString(out var value);
-        value = reading == StoredReading.Unreadable ? defaultValue : value;
-        if (reading != StoredReading.AsStored)
-        {
-            Report(stored, key, reading, "text", $"\"{value}\"");
-        }
-
-        return value;
+        return stored.ReadString(key, defaultValue, _log);
     }
 
     public void SetInt(string key, int value) => _values[key] = StoredValue.FromInt(value);
@@ -93,21 +71,4 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     /// <summary>Copies a value as it was read from a database, of whatever kind it is.</summary>
     internal void Set(string key, StoredValue value) => _values[key] = value;
 
-    private void Report(StoredValue stored, string key, StoredReading reading, string wanted, string result)
-    {
-        if (_log is null)
-        {
-            return;
-        }
-
-        var line = stored.Describe(key, reading, wanted, result)!;
-        if (reading == StoredReading.Converted)
-        {
-            _log.Info(line);
-        }
-        else
-        {
-            _log.Error(line);
-        }
-    }
 }

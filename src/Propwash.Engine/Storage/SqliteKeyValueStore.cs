@@ -1,5 +1,4 @@
 using System.Data;
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Propwash.Engine.Logging;
 
@@ -96,14 +95,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return defaultValue;
         }
 
-        var reading = stored.AsInt(out var value);
-        value = reading == StoredReading.Unreadable ? defaultValue : value;
-        if (reading != StoredReading.AsStored)
-        {
-            Report(stored, key, reading, "a whole number", value.ToString(CultureInfo.InvariantCulture));
-        }
-
-        return value;
+        return stored.ReadInt(key, defaultValue, _log);
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
@@ -113,14 +105,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return defaultValue;
         }
 
-        var reading = stored.AsFloat(out var value);
-        value = reading == StoredReading.Unreadable ? defaultValue : value;
-        if (reading != StoredReading.AsStored)
-        {
-            Report(stored, key, reading, "a number", value.ToString("R", CultureInfo.InvariantCulture));
-        }
-
-        return value;
+        return stored.ReadFloat(key, defaultValue, _log);
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -130,14 +115,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return defaultValue;
         }
 
-        var reading = stored.AsString(out var value);
-        value = reading == StoredReading.Unreadable ? defaultValue : value;
-        if (reading != StoredReading.AsStored)
-        {
-            Report(stored, key, reading, "text", $"\"{value}\"");
-        }
-
-        return value;
+        return stored.ReadString(key, defaultValue, _log);
     }
 
     public void SetInt(string key, int value) => Upsert(key, StoredValueKind.Int, value);
@@ -299,18 +277,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private void Report(StoredValue stored, string key, StoredReading reading, string wanted, string result)
-    {
-        var line = stored.Describe(key, reading, wanted, result)!;
-        if (reading == StoredReading.Converted)
-        {
-            _log.Info(line);
-        }
-        else
-        {
-            _log.Error(line);
-        }
-    }
 
     private SqliteCommand CreateCommand(string sql)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Propwash.Engine.Logging;
 
 namespace Propwash.Engine.Storage;
 
@@ -150,6 +151,51 @@ internal readonly record struct StoredValue(StoredValueKind Kind, long Integer, 
         StoredValueKind.Float => Real.ToString("R", CultureInfo.InvariantCulture),
         _ => Text!.Length <= 40 ? $"\"{Text}\"" : $"\"{Text[..37]}...\" ({Text.Length} characters)",
     };
+
+    /// <summary>The value as a whole number, or <paramref name="defaultValue"/>; anything not read as stored is said in the log.</summary>
+    public int ReadInt(string key, int defaultValue, Log? log)
+    {
+        var reading = AsInt(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        Report(log, key, reading, "a whole number", reading == StoredReading.AsStored ? "" : value.ToString(CultureInfo.InvariantCulture));
+        return value;
+    }
+
+    /// <summary>The value as a number, or <paramref name="defaultValue"/>; anything not read as stored is said in the log.</summary>
+    public float ReadFloat(string key, float defaultValue, Log? log)
+    {
+        var reading = AsFloat(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        Report(log, key, reading, "a number", reading == StoredReading.AsStored ? "" : value.ToString("R", CultureInfo.InvariantCulture));
+        return value;
+    }
+
+    /// <summary>The value as text, or <paramref name="defaultValue"/>; anything not read as stored is said in the log.</summary>
+    public string ReadString(string key, string defaultValue, Log? log)
+    {
+        var reading = AsString(out var value);
+        value = reading == StoredReading.Unreadable ? defaultValue : value;
+        Report(log, key, reading, "text", reading == StoredReading.AsStored ? "" : $"\"{value}\"");
+        return value;
+    }
+
+    // A conversion is worth an info line; a value that could not be read at all, an error.
+    private void Report(Log? log, string key, StoredReading reading, string wanted, string result)
+    {
+        if (log is null || Describe(key, reading, wanted, result) is not { } line)
+        {
+            return;
+        }
+
+        if (reading == StoredReading.Converted)
+        {
+            log.Info(line);
+        }
+        else
+        {
+            log.Error(line);
+        }
+    }
 
     /// <summary>A log line for a value that was not read as stored, or null when there is nothing to say.</summary>
     public string? Describe(string key, StoredReading reading, string wanted, string result) => reading switch
