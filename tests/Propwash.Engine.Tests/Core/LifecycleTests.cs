@@ -195,19 +195,19 @@ public class LifecycleTests
     public void Components_swapped_off_and_on_during_the_walk_reuse_its_room_and_each_run_once_a_frame()
     {
         // Like pooled rounds: each live component switches itself off and a spare on, every frame.
-        const int Live = 64;
+        const int live = 64;
         var world = NewWorld();
         var journal = new List<string>();
-        var first = new SceneObject[Live];
-        var second = new SceneObject[Live];
-        for (var i = 0; i < Live; i++)
+        var first = new SceneObject[live];
+        var second = new SceneObject[live];
+        for (var i = 0; i < live; i++)
         {
             first[i] = world.CreateObject($"a{i}");
             second[i] = world.CreateObject($"b{i}");
             second[i].SetActive(false);
         }
 
-        for (var i = 0; i < Live; i++)
+        for (var i = 0; i < live; i++)
         {
             var index = i;
             first[i].AddComponent(new Probe { Journal = journal, Label = "a", OnUpdate = _ => Swap(first[index], second[index]) });
@@ -220,8 +220,8 @@ public class LifecycleTests
             journal.Clear();
             world.Frame(0.02f);
             var label = frame % 2 == 0 ? "a.update" : "b.update";
-            Assert.Equal(Live, journal.Count(l => l == label));
-            Assert.Equal(Live, journal.Count(l => l.EndsWith(".update", StringComparison.Ordinal)));
+            Assert.Equal(live, journal.Count(l => l == label));
+            Assert.Equal(live, journal.Count(l => l.EndsWith(".update", StringComparison.Ordinal)));
         }
 
         Assert.Equal(capacity, world.Lifecycle.Updates.Capacity);
