@@ -4,8 +4,8 @@ namespace Propwash.Bench.GameStress;
 
 /// <summary>
 /// The "game" benchmark: the stress level at base and double size, simulation only. "game soak SCALE"
-/// only runs frames (for a profiler); "game alloc SCALE" prints the bytes of successive 300-frame
-/// windows and the runtime's allocation samples by type.
+/// only runs frames (for a profiler); "game alloc SCALE [WINDOWS]" prints the
+/// bytes of successive 300-frame windows (30 unless given) and the runtime's allocation samples by type.
 /// </summary>
 public static class GameBench
 {
@@ -29,10 +29,13 @@ public static class GameBench
                 Census(Scale(scale));
                 return 0;
             case ["alloc", var scale]:
-                Allocations(Scale(scale));
+                Allocations(Scale(scale), 30);
+                return 0;
+            case ["alloc", var scale, var windows] when int.TryParse(windows, out var count) && count > 0:
+                Allocations(Scale(scale), count);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game soak SCALE | game alloc SCALE");
+                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game soak SCALE | game alloc SCALE [WINDOWS]");
                 return 2;
         }
     }
@@ -106,7 +109,7 @@ public static class GameBench
         }
     }
 
-    private static void Allocations(float scale)
+    private static void Allocations(float scale, int windows)
     {
         var scene = new GameStressScene(scale);
         for (var i = 0; i < 600; i++)
@@ -114,7 +117,7 @@ public static class GameBench
             scene.Frame();
         }
 
-        for (var window = 0; window < 30; window++)
+        for (var window = 0; window < windows; window++)
         {
             var at = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 300; i++)
@@ -127,14 +130,15 @@ public static class GameBench
 
         Console.WriteLine();
         using var sampler = new AllocationSampler();
-        for (var i = 0; i < 6000; i++)
+        var sampled = windows * 200;
+        for (var i = 0; i < sampled; i++)
         {
             scene.Frame();
         }
 
         foreach (var (name, bytes) in sampler.Bytes.OrderByDescending(p => p.Value))
         {
-            Console.WriteLine($"{bytes / 6000,8} bytes/frame sampled: {name}");
+            Console.WriteLine($"{bytes / sampled,8} bytes/frame sampled: {name}");
         }
     }
 }

@@ -4,9 +4,11 @@ using System.Runtime.Intrinsics.X86;
 namespace Propwash.Engine;
 
 /// <summary>
-/// The components of one callback kind, in registration order. Removal leaves a hole that is
-/// compacted once no iteration is running, and additions during an iteration are not visited by
-/// it, so callbacks may add, remove, activate or destroy freely.
+/// The components of one callback kind, in registration order. Removal leaves a hole; additions
+/// during a walk are not visited by it, so callbacks may add, remove, activate or destroy freely.
+/// The list walks itself (<see cref="Begin"/>, <see cref="Next"/>, <see cref="End"/>) so that holes
+/// can be compacted away even mid-walk: components switched off and on again within a frame then
+/// reuse the room of their holes instead of growing the array past the live count.
 /// </summary>
 internal sealed class CallbackList<T>
     where T : class
@@ -17,15 +19,36 @@ internal sealed class CallbackList<T>
         public T Target;
     }
 
+    /// <summary>Where an enclosing walk stood, handed back to <see cref="End"/>.</summary>
+    public readonly struct Walk
+    {
+        internal Walk(int cursor, int end)
+        {
+            Cursor = cursor;
+            End = end;
+        }
+
+        internal int Cursor { get; }
+
+        internal int End { get; }
+    }
+
     private readonly CallbackKind _kind;
     private Entry[] _entries = new Entry[64];
     private int _count;
     private int _iterating;
     private bool _hasHoles;
 
+    // The innermost walk: the next entry it visits and the end it stops at.
+    private int _cursor;
+    private int _end;
+
     public CallbackList(CallbackKind kind) => _kind = kind;
 
     public int Count => _count;
+
+    /// <summary>Room for entries before the array must grow.</summary>
+    public int Capacity => _entries.Length;
 
     public void Add(Component owner, T target)
     {
@@ -36,7 +59,16 @@ internal sealed class CallbackList<T>
 
         if (_count == _entries.Length)
         {
-            Array.Resize(ref _entries, _entries.Length * 2);
+            // An enclosing walk's saved place could not follow the entries, so only one walk may be open.
+            if (_hasHoles && _iterating <= 1)
+            {
+                Compact();
+            }
+
+            if (_count == _entries.Length)
+            {
+                Array.Resize(ref _entries, _entries.Length * 2);
+            }
         }
 
         _entries[_count].Owner = owner;
@@ -58,22 +90,43 @@ internal sealed class CallbackList<T>
         _hasHoles = true;
     }
 
-    /// <summary>Visits the entries present when the call began.</summary>
-    public void Begin(out int count)
+    /// <summary>Starts a walk over the entries present now.</summary>
+    public Walk Begin()
     {
         if (_iterating == 0 && _hasHoles)
         {
             Compact();
         }
 
+        var outer = new Walk(_cursor, _end);
         _iterating++;
-        count = _count;
+        _cursor = 0;
+        _end = _count;
+        return outer;
     }
 
-    public T? Get(int index)
+    /// <summary>The next live, started target of the walk, or null when the walk is done.</summary>
+    public T? Next()
     {
-        ref var entry = ref _entries[index];
-        return entry.Owner is { } owner && owner.IsLive && !owner.PendingStart ? entry.Target : null;
+        while (_cursor < _end)
+        {
+            var index = _cursor++;
+            Prefetch(index);
+            ref var entry = ref _entries[index];
+            if (entry.Owner is { } owner && owner.IsLive && !owner.PendingStart)
+            {
+                return entry.Target;
+            }
+        }
+
+        return null;
+    }
+
+    public void End(Walk outer)
+    {
+        _iterating--;
+        _cursor = outer.Cursor;
+        _end = outer.End;
     }
 
     // How far ahead of the walk the prefetch hint runs: far enough to cover a miss to main memory,
@@ -85,7 +138,7 @@ internal sealed class CallbackList<T>
     /// components lie scattered over more memory than the cache holds, so without the hint each
     /// callback would first wait for its own object. Only a hint: nothing is read through it.
     /// </summary>
-    public unsafe void Prefetch(int index)
+    private unsafe void Prefetch(int index)
     {
         var ahead = index + PrefetchLead;
         if (Sse.IsSupported && ahead < _count && _entries[ahead].Owner is { } owner)
@@ -94,16 +147,24 @@ internal sealed class CallbackList<T>
         }
     }
 
-    public void End()
-    {
-        _iterating--;
-    }
-
+    /// <summary>Closes the holes, keeping the order; an open walk's place moves with its entries.</summary>
     private void Compact()
     {
         var write = 0;
+        var cursor = _cursor;
+        var end = _end;
         for (var read = 0; read < _count; read++)
         {
+            if (read == _cursor)
+            {
+                cursor = write;
+            }
+
+            if (read == _end)
+            {
+                end = write;
+            }
+
             var owner = _entries[read].Owner;
             if (owner is null)
             {
@@ -119,12 +180,24 @@ internal sealed class CallbackList<T>
             write++;
         }
 
+        if (_cursor >= _count)
+        {
+            cursor = write;
+        }
+
+        if (_end >= _count)
+        {
+            end = write;
+        }
+
         for (var i = write; i < _count; i++)
         {
             _entries[i] = default;
         }
 
         _count = write;
+        _cursor = cursor;
+        _end = end;
         _hasHoles = false;
     }
 }

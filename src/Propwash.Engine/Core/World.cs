@@ -178,14 +178,13 @@ public sealed class World
             Time.BeginFixedStep();
             Lifecycle.RunPendingStarts();
             var list = Lifecycle.FixedUpdates;
-            list.Begin(out var count);
-            for (var i = 0; i < count; i++)
+            var walk = list.Begin();
+            while (list.Next() is { } target)
             {
-                list.Prefetch(i);
-                list.Get(i)?.FixedUpdate();
+                target.FixedUpdate();
             }
 
-            list.End();
+            list.End(walk);
             Routines.RunFixedStep(Time);
             Physics.Step();
             _systems.AfterFixedStep();
@@ -206,27 +205,25 @@ public sealed class World
     private void RunUpdates()
     {
         var list = Lifecycle.Updates;
-        list.Begin(out var count);
-        for (var i = 0; i < count; i++)
+        var walk = list.Begin();
+        while (list.Next() is { } target)
         {
-            list.Prefetch(i);
-            list.Get(i)?.Update();
+            target.Update();
         }
 
-        list.End();
+        list.End(walk);
     }
 
     private void RunLateUpdates()
     {
         var list = Lifecycle.LateUpdates;
-        list.Begin(out var count);
-        for (var i = 0; i < count; i++)
+        var walk = list.Begin();
+        while (list.Next() is { } target)
         {
-            list.Prefetch(i);
-            list.Get(i)?.LateUpdate();
+            target.LateUpdate();
         }
 
-        list.End();
+        list.End(walk);
     }
 
     private void FlushDestroyed()

@@ -47,8 +47,8 @@ internal struct CellRange
 
 /// <summary>
 /// A uniform spatial hash: each cell of side <see cref="CellSize"/> that some collider's bounds touch
-/// lists those colliders. Empty cells are dropped and their arrays reused, so a scene that keeps
-/// moving allocates nothing once the pools have grown.
+/// lists those colliders. Empty cells are dropped and their arrays kept by size for reuse, so a
+/// scene that keeps moving allocates nothing once the pools have grown.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -67,7 +67,10 @@ internal sealed class SpatialGrid
     private int _mask;
     private int _shift;
     private int _count;
-    private readonly Stack<Collider[]> _freeArrays = new();
+    // Spare member arrays by size class (4 << class): a cell that outgrows its array trades it for
+    // a spare of the next class, so a busy cell never regrows from a small array another cell left.
+    private const int SmallestArray = 4;
+    private readonly List<Stack<Collider[]>> _freeArrays = [];
     private float _inverseCellSize;
 
     public SpatialGrid(float cellSize)
@@ -132,7 +135,7 @@ internal sealed class SpatialGrid
                     ref var cell = ref _cells[slot];
                     if (cell.Count == cell.Members.Length)
                     {
-                        Array.Resize(ref cell.Members, cell.Members.Length * 2);
+                        cell.Members = Larger(cell.Members, cell.Count);
                     }
 
                     cell.Members[cell.Count++] = member;
@@ -169,7 +172,7 @@ internal sealed class SpatialGrid
 
                     if (cell.Count == 0)
                     {
-                        _freeArrays.Push(members);
+                        Release(members);
                         RemoveSlot(slot);
                     }
                 }
@@ -205,7 +208,7 @@ internal sealed class SpatialGrid
             {
                 ref var cell = ref _cells[slot];
                 Array.Clear(cell.Members, 0, cell.Count);
-                _freeArrays.Push(cell.Members);
+                Release(cell.Members);
                 cell = default;
                 _keys[slot] = NoKey;
             }
@@ -274,7 +277,7 @@ internal sealed class SpatialGrid
         }
 
         _keys[slot] = key;
-        _cells[slot] = new Cell { Members = _freeArrays.Count > 0 ? _freeArrays.Pop() : new Collider[4] };
+        _cells[slot] = new Cell { Members = Take(0) };
         _count++;
         return slot;
     }
@@ -330,6 +333,39 @@ internal sealed class SpatialGrid
             _keys[slot] = oldKeys[i];
             _cells[slot] = oldCells[i];
         }
+    }
+
+    private static int SizeClass(int length) => BitOperations.Log2((uint)(length / SmallestArray));
+
+    private Collider[] Take(int sizeClass)
+    {
+        if (sizeClass < _freeArrays.Count && _freeArrays[sizeClass].TryPop(out var spare))
+        {
+            return spare;
+        }
+
+        return new Collider[SmallestArray << sizeClass];
+    }
+
+    private void Release(Collider[] members)
+    {
+        var sizeClass = SizeClass(members.Length);
+        while (_freeArrays.Count <= sizeClass)
+        {
+            _freeArrays.Add(new Stack<Collider[]>());
+        }
+
+        _freeArrays[sizeClass].Push(members);
+    }
+
+    /// <summary>A spare of the next size class holding the first <paramref name="count"/> members; the old array becomes a spare.</summary>
+    private Collider[] Larger(Collider[] members, int count)
+    {
+        var larger = Take(SizeClass(members.Length) + 1);
+        Array.Copy(members, larger, count);
+        Array.Clear(members, 0, count);
+        Release(members);
+        return larger;
     }
 
     // The top bits of the product mix all three packed coordinates.

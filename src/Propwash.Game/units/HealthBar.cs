@@ -35,6 +35,9 @@ public sealed class HealthBar : Component
         sliderParent?.SetActive(false);
         SetFull(hpSlider, hpValue);
         SetFull(damageSlider, hpValue);
+
+        // Made here rather than at the first hit, so a fight reaching new units builds nothing.
+        _delay ??= new DelayThenHide(this);
     }
 
     /// <summary>Shows the bar eased to the new health; values of 0 or less are ignored.</summary>

@@ -15,35 +15,39 @@ public sealed class GameStressAllocationTests
         {
             // A quarter of the benchmark: 50 fighters, 12 zeppelins with their turrets, 7 wingmen, the player firing.
             var scene = new GameStressScene(0.25f, folder);
+            // Long enough for the fight's first peaks of fire and of units in view to have come and gone.
             var projectiles = 0;
-            for (var i = 0; i < 1200; i++)
+            for (var i = 0; i < 3000; i++)
             {
                 scene.Frame();
                 projectiles = Math.Max(projectiles, scene.ProjectilesInFlight);
             }
 
-            // Shots and hits come many times a second, so anything they or a frame allocate shows in every
-            // window; what may still show now and then is a buffer growing to a new high of units in view.
+            // Shots and hits come many times a second, so anything they or a frame allocate shows in
+            // every window; the run is deterministic, so a window that allocates is a fault, not noise.
             var windows = new List<long>();
-            var hits = 0L;
-            for (var w = 0; w < 12 && (windows.Count == 0 || windows[^1] != 0 || hits == 0); w++)
+            var quiet = new List<int>();
+            for (var w = 0; w < 4; w++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                hits = scene.Hits;
+                var hits = scene.Hits;
                 for (var i = 0; i < WindowFrames; i++)
                 {
                     scene.Frame();
                 }
 
                 windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-                hits = scene.Hits - hits;
+                if (scene.Hits == hits)
+                {
+                    quiet.Add(w);
+                }
             }
 
             Assert.True(projectiles > 0, "nobody fired: the fight the test measures did not happen");
-            Assert.True(hits > 0, "no hits in the last window: the fight went quiet");
+            Assert.True(quiet.Count == 0, $"no hits in windows {string.Join(", ", quiet)}: the fight went quiet");
             Assert.True(scene.PlayerAlive, "the player went down");
             Assert.Equal(0, scene.Fallen);
-            Assert.True(windows[^1] == 0, $"bytes allocated in each window of {WindowFrames} frames: {string.Join(", ", windows)}");
+            Assert.True(windows.TrueForAll(bytes => bytes == 0), $"bytes allocated in each window of {WindowFrames} frames: {string.Join(", ", windows)}");
         }
         finally
         {

@@ -192,6 +192,48 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_swapped_off_and_on_during_the_walk_reuse_its_room_and_each_run_once_a_frame()
+    {
+        // Like pooled rounds: each live component switches itself off and a spare on, every frame.
+        const int live = 64;
+        var world = NewWorld();
+        var journal = new List<string>();
+        var first = new SceneObject[live];
+        var second = new SceneObject[live];
+        for (var i = 0; i < live; i++)
+        {
+            first[i] = world.CreateObject($"a{i}");
+            second[i] = world.CreateObject($"b{i}");
+            second[i].SetActive(false);
+        }
+
+        for (var i = 0; i < live; i++)
+        {
+            var index = i;
+            first[i].AddComponent(new Probe { Journal = journal, Label = "a", OnUpdate = _ => Swap(first[index], second[index]) });
+            second[i].AddComponent(new Probe { Journal = journal, Label = "b", OnUpdate = _ => Swap(second[index], first[index]) });
+        }
+
+        var capacity = world.Lifecycle.Updates.Capacity;
+        for (var frame = 0; frame < 6; frame++)
+        {
+            journal.Clear();
+            world.Frame(0.02f);
+            var label = frame % 2 == 0 ? "a.update" : "b.update";
+            Assert.Equal(live, journal.Count(l => l == label));
+            Assert.Equal(live, journal.Count(l => l.EndsWith(".update", StringComparison.Ordinal)));
+        }
+
+        Assert.Equal(capacity, world.Lifecycle.Updates.Capacity);
+
+        static void Swap(SceneObject off, SceneObject on)
+        {
+            off.SetActive(false);
+            on.SetActive(true);
+        }
+    }
+
+    [Fact]
     public void Template_instances_share_no_mutable_state_and_see_fields_at_creation()
     {
         var world = NewWorld();
