@@ -21,7 +21,7 @@ public abstract class PooledProjectile : Component, IStart, IUpdate
 
     protected PooledProjectile(float lifetime) => TimeDeleteProjectile = lifetime;
 
-    /// <summary>The last ray cast hit something.</summary>
+    /// <summary>The last ray cast hit something within the projectile's next move.</summary>
     public bool IsHit => _flight.IsHit;
 
     internal ProjectilePool? Pool { get; set; }
@@ -40,14 +40,14 @@ public abstract class PooledProjectile : Component, IStart, IUpdate
             return;
         }
 
-        if (_flight.Advance(Transform, Speed, Time.FrameDeltaTime, RaycastLayerMask, out var receiver))
+        if (_flight.Advance(Transform, Speed, Time.FrameDeltaTime, RaycastLayerMask, Reach(), out var receiver))
         {
             receiver?.TriggetDamage(SceneObject.Tag);
             DeleteProjectile();
         }
     }
 
-    public void SetRaycast() => _flight.Cast(Transform, RaycastLayerMask);
+    public void SetRaycast() => _flight.Cast(Transform, RaycastLayerMask, Reach());
 
     public void DeleteProjectile()
     {
@@ -62,5 +62,11 @@ public abstract class PooledProjectile : Component, IStart, IUpdate
     }
 
     /// <summary>Starts a fresh flight from where the projectile now stands, along its forward axis.</summary>
-    internal void Launch() => _flight.Launch(Transform, RaycastLayerMask);
+    internal void Launch()
+    {
+        _flight.Age = 0f;
+        _flight.Launch(Transform, RaycastLayerMask, Reach());
+    }
+
+    private float Reach() => _flight.Reach(Time, Speed, TimeDeleteProjectile);
 }
