@@ -83,6 +83,31 @@ public sealed class PlayerWeaponTests
         Assert.Single(unit.Hits);
     }
 
+    [Fact]
+    public void A_round_hits_a_unit_that_one_long_frame_carries_it_past()
+    {
+        var rig = new PlayerRigWorld();
+        rig.Start();
+        var template = rig.World.Assets.GetTemplate<ProjectilePlayer>(Content.PlayerRig.ProjectileTemplates.Player);
+        var origin = new Vector3(0f, 200f, 0f);
+
+        // Short frames move the round a few units; then one frame at the clock's cap carries it
+        // right through the unit, which only a cast looking that far ahead can have seen.
+        var shot = template.Spawn(rig.World.Scene, origin, Quaternion.Identity, rig.Level.ConteinerEffects);
+        rig.Runner.Step();
+        var round = shot.GetComponent<ProjectilePlayer>()!;
+        var longMove = round.Speed * rig.World.Time.MaxFrameTime;
+        var unit = rig.AddUnit(shot.Transform.Position + new Vector3(0f, 0f, longMove * 0.7f));
+        unit.Visible = false;
+        rig.Runner.Step();
+        Assert.Empty(unit.Hits);
+
+        rig.Runner.FrameTime = rig.World.Time.MaxFrameTime;
+        rig.Runner.Step();
+        Assert.Single(unit.Hits);
+        Assert.True(shot.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(Content.PlayerRig.ProjectileTemplates.Player, GameLayers.PlayerFireMask)]
     [InlineData(Content.PlayerRig.ProjectileTemplates.Enemy, GameLayers.EnemyFireMask)]
