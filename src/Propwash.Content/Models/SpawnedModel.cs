@@ -39,5 +39,47 @@ public sealed class SpawnedModel
     public Transform Get(string name) =>
         Find(name) ?? throw new KeyNotFoundException($"Model '{Definition.Key}' has no part or attach point '{name}'");
 
+    /// <summary>
+    /// Removes an attach point the unit has no further use for once it is built (its pose was read,
+    /// or nothing reads it): every move of the unit walks its objects, so an empty one costs on every
+    /// step. A part, or a point that carries something or was never there, is left alone.
+    /// </summary>
+    public void Drop(string name)
+    {
+        if (!_named.TryGetValue(name, out var point) || !IsAttachPoint(name)
+            || point.ChildCount > 0 || point.SceneObject.Components.Count > 0)
+        {
+            return;
+        }
+
+        _named.Remove(name);
+        point.SceneObject.World.Destroy(point.SceneObject);
+    }
+
+    /// <summary>
+    /// Drops every attach point still bare once a unit is built: a template reads the points it
+    /// needs while it builds and hangs its guns and turrets on them, so a bare one is read by no one.
+    /// </summary>
+    public void DropBarePoints()
+    {
+        foreach (var point in Definition.AttachPoints)
+        {
+            Drop(point.Name);
+        }
+    }
+
     internal void Name(string name, Transform transform) => _named.Add(name, transform);
+
+    private bool IsAttachPoint(string name)
+    {
+        foreach (var point in Definition.AttachPoints)
+        {
+            if (point.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -80,5 +80,6 @@ public static class AllyTemplates
         ally.Bar = UnitBarBuilder.Build(root.Transform, definition.BoundsMax.Y + 2f, 6f, UnitBarBuilder.AllyColor);
         ally.EffectDestroy = assets.Get(AssetKinds.Template, UnitTemplates.ExplosionSmall);
         ally.AudioMotor = UnitEffects.Engine(root, assets, engine, 0.25f);
+        spawned.DropBarePoints();
     }
 }

@@ -44,6 +44,7 @@ internal static class EnemyFighterTemplates
             fighter.EffectDestroy = assets.Get(AssetKinds.Template, UnitTemplates.ExplosionSmall);
             fighter.AudioMotor = UnitEffects.Engine(root, assets, engine, 0.35f);
             fighter.GoParrentWaypoints = UnitTemplates.EmptyRoute(root);
+            model.DropBarePoints();
             return fighter;
         });
 }

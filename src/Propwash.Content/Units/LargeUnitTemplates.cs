@@ -82,6 +82,7 @@ internal static class LargeUnitTemplates
             airship.AudioMotor = UnitEffects.Engine(root, assets, engine, 0.6f);
             airship.GoParrentWaypoints = UnitTemplates.EmptyRoute(root);
             tune(airship);
+            model.DropBarePoints();
             return airship;
         });
 
@@ -116,6 +117,7 @@ internal static class LargeUnitTemplates
             ship.EffectDestroy = assets.Get(AssetKinds.Template, UnitTemplates.ExplosionBig);
             ship.AudioMotor = UnitEffects.Engine(root, assets, SoundLibrary.EngineShip, 0.6f);
             ship.GoParrentWaypoints = UnitTemplates.EmptyRoute(root);
+            model.DropBarePoints();
             return ship;
         });
 
@@ -129,7 +131,8 @@ internal static class LargeUnitTemplates
             target.Health = 30f;
             target.SpeedHorizontal = 0f;
             target.Reward = 10f;
-            spawner.SpawnInto(root, definition);
+            // It carries none of the model's turrets or smoke.
+            spawner.SpawnInto(root, definition).DropBarePoints();
             var centre = UnitTemplates.Centre(definition);
             UnitParts.Body(root, target, UnitTemplates.Radius(definition) * 0.8f, centre, UnitTemplates.EnemyLayer, Constants.TAG_ENEMY);
             target.ListTargetToShoot.Add(UnitParts.AimPoint(root, "Aim", centre));

@@ -90,6 +90,10 @@ internal static class UnitParts
             Body(root, gun, 2.2f, new Vector3(0f, 0.8f, 0f), GameLayers.Enemy, Constants.TAG_ENEMY);
             gun.Bar = UnitBarBuilder.Build(root.Transform, 3.5f, 4f, UnitBarBuilder.EnemyColor, withMarkers: false);
             carrier.ListGunEnemy.Add(gun);
+
+            // The gun fires from its first muzzle only, and its wreck needs no smoke point.
+            turret.Drop("muzzle_1");
+            turret.Drop("smoke_0");
         }
     }
 

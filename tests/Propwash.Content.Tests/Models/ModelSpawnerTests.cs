@@ -60,6 +60,30 @@ public class ModelSpawnerTests
         Assert.Throws<KeyNotFoundException>(() => model.Get("no such part"));
     }
 
+    [Theory]
+    [InlineData("trail_l", true)]
+    [InlineData("smoke_0", true)]
+    [InlineData("body", false)]
+    [InlineData("propeller", false)]
+    [InlineData("muzzle_0", false)]
+    [InlineData("cockpit", false)]
+    [InlineData("no such point", false)]
+    public void Only_a_bare_attach_point_can_be_dropped(string name, bool dropped)
+    {
+        var model = _spawner.Spawn(Scene, ModelKeys.PlaneWw2);
+
+        // A point that carries a component or has something hung under it stays.
+        model.Get("muzzle_0").SceneObject.AddComponent<MeshRenderer>();
+        Scene.CreateObject("Pilot", model.Get("cockpit"));
+        var before = model.Find(name);
+
+        model.Drop(name);
+        _runner.Step();
+
+        Assert.Equal(dropped, before is not null && model.Find(name) is null);
+        Assert.Equal(dropped, before?.SceneObject.IsDestroyed ?? false);
+    }
+
     [Fact]
     public void Two_spawns_share_meshes_and_materials_but_nothing_they_change()
     {

@@ -116,5 +116,47 @@ public sealed class UnitTemplateTests
         Assert.All(fighter.ListSmokeEffects, smoke => Assert.Equal(0f, smoke.StartColor.A));
         Assert.All(fighter.ListSmokeEffects, smoke => Assert.True(smoke.Transform.IsChildOf(fighter.GoParrentSmokeEffects.Transform)));
         Assert.IsType<ParticleEffect>(fighter.ListSmokeEffects[0]);
+
+        // The emitters stand where the model's smoke points are, though the points themselves are gone.
+        var definition = world.Assets.Get(Content.ContentAssets.Model, "enemy_fighter_ww2");
+        var points = definition.AttachPoints.Where(point => point.Name.StartsWith("smoke_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(points.Count, fighter.ListSmokeEffects.Count);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var expected = Vector3.Transform(definition.AttachToModel(points[i]).Translation, fighter.TrModelExterminator.LocalToWorld);
+            Assert.True(Vector3.Distance(expected, fighter.ListSmokeEffects[i].Transform.Position) < 1e-3f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EnemyKeys))]
+    [MemberData(nameof(AllyKeys))]
+    public void A_unit_keeps_no_empty_object_that_nothing_reads(string key)
+    {
+        // Every move of a unit walks its whole subtree, so an empty leaf must be one the game uses.
+        var world = NewWorld();
+        var root = world.Assets.Get(AssetKinds.Template, key).Instantiate(world.Scene);
+        var used = new HashSet<Transform>();
+        var guns = new List<GunEnemy>();
+        root.GetComponentsInChildren(guns, includeInactive: true);
+        foreach (var gun in guns)
+        {
+            used.Add(gun.TrPointSpawnProjectile);
+        }
+
+        if (root.GetComponent<Enemy>() is { } enemy)
+        {
+            used.Add(enemy.GoParrentWaypoints.Transform);
+        }
+
+        if (root.GetComponent<Zeppelin>() is { } airship)
+        {
+            used.Add(airship.GoDeathModel.Transform);
+        }
+
+        var subtree = new List<Transform>();
+        root.Transform.GetSubtree(subtree);
+        var idle = subtree.FindAll(t => !t.SceneObject.IsDestroyed && t.ChildCount == 0 && t.SceneObject.Components.Count == 0 && !used.Contains(t));
+        Assert.True(idle.Count == 0, $"{key}: {string.Join(", ", idle.ConvertAll(t => t.SceneObject.Name))}");
     }
 }
