@@ -64,6 +64,7 @@ public abstract class PooledProjectile : Component, IStart, IUpdate
     /// <summary>Starts a fresh flight from where the projectile now stands, along its forward axis.</summary>
     internal void Launch()
     {
+        // The first cast already looks ahead with the whole lifetime left.
         _flight.Age = 0f;
         _flight.Launch(Transform, RaycastLayerMask, Reach());
     }
