@@ -158,6 +158,8 @@ internal sealed class GameHost
 
         using var resources = new GpuResources();
         using var sceneRenderer = new SceneRenderer(resources);
+        var phases = _options.Stats ? _stats.Phases : null;
+        sceneRenderer.Phases = phases;
         var ui = new UiRenderer(resources, fonts, measurer);
         using var player = new AudioPlayer(audio);
         var notice = new ScreenshotNotice();
@@ -171,6 +173,7 @@ internal sealed class GameHost
         var scene = world.Scene;
         while (!lastFrame)
         {
+
             // Closing the window, or a signal, still draws one more frame, so that --screenshot gets its picture.
             var closing = oneMoreFrame || window.CloseRequested || signals.Requested;
             keyboard.Read();
@@ -179,9 +182,11 @@ internal sealed class GameHost
             var height = Raylib.GetRenderHeight();
             world.Screen.Resize(width, height);
             input.Poll(world.Input, keyboard, Raylib.GetScreenHeight(), window.EnterConsumed);
+            phases?.Restart();
             RunFrame(world, Raylib.GetFrameTime(), fuzz, hook);
-
+            phases?.Mark(FramePhase.Simulation);
             player.Update(world);
+            phases?.Mark(FramePhase.Sound);
             frames++;
             lastFrame = closing || hook.Done || (_options.Frames is { } limit && frames >= limit);
             if (!ReferenceEquals(scene, world.Scene))
@@ -203,6 +208,7 @@ internal sealed class GameHost
             _stats.BeginDrawing();
             sceneRenderer.Draw(world, width, height);
             ui.Draw(world, Raylib.GetScreenHeight());
+            phases?.Mark(FramePhase.Interface);
             _stats.EndDrawing();
             if (keyboard.WasPressed(KeyboardKey.F12))
             {
@@ -220,6 +226,8 @@ internal sealed class GameHost
             // The host's own word on top of everything, after the pictures were taken.
             notice.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), clock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
+            phases?.Mark(FramePhase.Present);
+            phases?.FrameDone(sceneRenderer.DrawCalls, sceneRenderer.DrawnRenderers, sceneRenderer.DrawnTriangles, sceneRenderer.DrawnParticles, sceneRenderer.DrawnTrails);
             FrameShown();
             resources.EndFrame();
             RecordFrame(clock, ref last);
