@@ -2,6 +2,7 @@ using Propwash.Content;
 using Propwash.Desktop.Balance;
 using Propwash.Desktop.CommandLine;
 using Propwash.Desktop.Hosting;
+using Propwash.Desktop.Native;
 using Propwash.Engine.Assets;
 using Propwash.Engine.Logging;
 using Propwash.Engine.Services;
@@ -13,6 +14,17 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // A run that will play with the shipped content (the common case) starts loading it, and the
+        // window's libraries, while the command line is being read.
+        if (PlaysShippedContent(args))
+        {
+            GameSetup.StartLoadingShippedContent();
+            if (!args.Contains("--headless"))
+            {
+                NativePreload.Start();
+            }
+        }
+
         var commandLine = new HostCommandLine(Play, Validate, Balance);
         return commandLine.Run(args, Console.Out, Console.Error);
     }
@@ -41,6 +53,19 @@ internal static class Program
             log.RemoveSink(file);
             log.RemoveSink(console);
         }
+    }
+
+    private static bool PlaysShippedContent(string[] args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg is "validate" or "balance" or "--content" or "--help" or "-h" or "-?" or "--version" || arg.StartsWith("--content=", StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static int Balance(BalanceOptions options, TextWriter output) =>

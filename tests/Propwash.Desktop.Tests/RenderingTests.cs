@@ -1,6 +1,7 @@
 using System.Numerics;
 using Propwash.Desktop.Hosting;
 using Propwash.Desktop.Rendering;
+using Propwash.Desktop.Text;
 using Propwash.Engine.Rendering;
 
 namespace Propwash.Desktop.Tests;
@@ -91,4 +92,29 @@ public sealed class RenderingTests
         Assert.Contains("; a frame: 12 mesh draw calls, 40 meshes, 9000 triangles, 100 particles, 4 trails", text);
         Assert.StartsWith("phases ms/frame: simulation ", text);
     }
+
+    [Fact]
+    public void A_mip_chain_halves_to_one_texel_each_level_the_rounded_mean_of_the_four_above()
+    {
+        // 4 by 2, two channels: grey rising along x, alpha constant but for one texel.
+        byte[] full = [0, 255, 10, 255, 20, 255, 30, 255, 40, 255, 50, 255, 60, 255, 70, 0];
+        var chain = new byte[MipChain.TotalBytes(4, 2, 2)];
+        full.CopyTo(chain, 0);
+
+        MipChain.Build(chain, 4, 2, 2);
+
+        Assert.Equal(3, MipChain.LevelCount(4, 2));
+        Assert.Equal(16 + 4 + 2, chain.Length);
+        // 2 by 1: means of (0,10,40,50) and (20,30,60,70); alpha (255×4) and (255×3+0) rounded.
+        Assert.Equal(new byte[] { 25, 255, 45, 191 }, chain[16..20]);
+        // 1 by 1 from a single row: the two texels of the level above, each counted twice.
+        Assert.Equal(new byte[] { 35, 223 }, chain[20..22]);
+    }
+
+    [Theory]
+    [InlineData(2048, 1024, 12)]
+    [InlineData(1, 1, 1)]
+    [InlineData(5, 3, 3)]
+    public void A_mip_chain_goes_down_to_one_texel(int width, int height, int levels) =>
+        Assert.Equal(levels, MipChain.LevelCount(width, height));
 }

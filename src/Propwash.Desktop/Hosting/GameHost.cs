@@ -42,8 +42,36 @@ internal sealed class GameHost
         // One line that opens every session, so that propwash.log reads across runs.
         _log.Info($"propwash {Version} started: {(_options.Headless ? "headless" : "window")}, process {Environment.ProcessId}");
         using var signals = new ShutdownSignals();
-        using var services = HostServices.Open(_folders, _log, _options.TraceCommits ? Console.Out : null);
-        return _options.Headless ? RunHeadless(services, signals) : RunWindowed(services, signals);
+        var commitTrace = _options.TraceCommits ? Console.Out : null;
+        if (_options.Headless)
+        {
+            using var services = HostServices.Open(_folders, _log, commitTrace);
+            return RunHeadless(services, signals);
+        }
+
+        // The saved progress opens on a worker while the window opens: neither needs the other.
+        var storeLog = new DeferredLogSink();
+        var opening = Task.Run(() => HostServices.Open(_folders, storeLog.Log, commitTrace));
+        try
+        {
+            return RunWindowed(() => Join(opening, storeLog), signals);
+        }
+        finally
+        {
+            ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+            storeLog.Release(_log);
+            if (opening.IsCompletedSuccessfully)
+            {
+                opening.Result.Dispose();
+            }
+        }
+    }
+
+    private HostServices Join(Task<HostServices> opening, DeferredLogSink storeLog)
+    {
+        ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+        storeLog.Release(_log);
+        return opening.GetAwaiter().GetResult();
     }
 
     public static string Version =>
@@ -119,12 +147,14 @@ internal sealed class GameHost
         return 0;
     }
 
-    private int RunWindowed(HostServices services, ShutdownSignals signals)
+    private int RunWindowed(Func<HostServices> openedServices, ShutdownSignals signals)
     {
         var fontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
         var measuring = File.Exists(fontPath) ? FontMeasurer.ReadAsync(fontPath) : null;
         var settingsFile = new SettingsFile(_folders.SettingsPath, _log);
         var settings = settingsFile.Load();
+        var fonts = new FontLibrary(fontPath);
+        fonts.Prefetch(FirstTextSizes(settings.Height));
         using var window = GameWindow.Open(settings.ToWindowSettings(_options.FrameCap), "Propwash", _options.Debug, _log);
         if (window is null)
         {
@@ -133,7 +163,8 @@ internal sealed class GameHost
 
         using var audio = AudioDevice.Open(_log, _options.Debug);
         audio.UserVolume = settings.MasterVolume;
-        using var fonts = new FontLibrary(fontPath);
+        // Released before the window closes: the atlases live on its GPU context.
+        using var fontAtlases = fonts;
         if (!fonts.Available)
         {
             _log.Error("font: Assets/Fonts/DejaVuSans.ttf is missing beside the executable; using Raylib's built-in font");
@@ -142,6 +173,7 @@ internal sealed class GameHost
         var keyboard = new KeyboardFrame();
         var input = new DesktopInput(_log, _options.Debug, settings);
         var measurer = Ready(measuring) ?? new FontMeasurer(fonts);
+        var services = openedServices();
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
         var hook = new AutopilotHook(_options, Console.Out);
         var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, _options.Autopilot, Console.Out) : null;
@@ -247,6 +279,20 @@ internal sealed class GameHost
 
         ReportStats();
         return exitCode;
+    }
+
+    // The text sizes of the loading screen (its title first) and the hangar in a window of this height,
+    // whose atlases are rasterised while the window opens.
+    private static float[] FirstTextSizes(int windowHeight)
+    {
+        float[] sizes = [80f, 32f, 24f, 14f, 18f, 48f];
+        var scale = Math.Max(windowHeight, 240) / 720f;
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] *= scale;
+        }
+
+        return sizes;
     }
 
     // Once the loading scene is on screen, the synthesiser's seconds of work go to other cores during
