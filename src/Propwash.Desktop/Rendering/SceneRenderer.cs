@@ -112,8 +112,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var lighting = FrameLighting.From(world, camera);
         var aspect = (float)renderWidth / Math.Max(1, renderHeight);
-        // Clearing also resets the depth buffer, which the sky pass does not write.
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(background));
+        // The depth buffer is always reset (the sky pass does not write it); the colour only when no
+        // sky will cover what the meshes leave empty.
+        if (sky is null)
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(background));
+        }
+        else
+        {
+            GlDirect.ClearDepth(RaylibSpace.ToRaylib(background));
+        }
         Collect(world, camera.Transform.Position, view);
         var phases = view is null ? Phases : null;
         phases?.Mark(FramePhase.SceneWalk);
@@ -130,6 +138,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _sky.DrawBehind(sky, camera, lighting, renderWidth, renderHeight, aspect);
         }
 
+        // The opaque scene and the sky start rasterising while the rest of the frame is prepared.
+        GlDirect.Flush();
         phases?.Mark(FramePhase.Sky);
         DrawTransparent();
         phases?.Mark(FramePhase.Transparent);
@@ -137,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         phases?.Mark(FramePhase.WorldCanvases);
         _effects.Draw(_resources, lighting, camera.Transform.Right, camera.Transform.Up);
         End3D();
+
         DropStaleBatches();
         phases?.Mark(FramePhase.Effects);
     }
