@@ -29,9 +29,11 @@ internal static class Program
         return commandLine.Run(args, Console.Out, Console.Error);
     }
 
-    private static int Play(HostOptions options)
+    private static int Play(HostOptions options) => options.Headless ? PlayHeadless(options) : PlayInWindow(options);
+
+    private static int PlayHeadless(HostOptions options)
     {
-        // Before any window or log line: on broken content the output is exactly validate's.
+        // Before any log line: on broken content the output is exactly validate's.
         var contentCheck = GameSetup.LoadContent(options.ContentDir, Console.Out);
         if (contentCheck != ContentValidator.ExitOk)
         {
@@ -51,6 +53,54 @@ internal static class Program
         finally
         {
             log.RemoveSink(file);
+            log.RemoveSink(console);
+        }
+    }
+
+    // The content loads on a worker while the window opens hidden. Every log line waits for the
+    // verdict: on broken content the window is closed unseen, nothing is logged or written, and the
+    // output is exactly validate's; otherwise the held lines go out in order and the window shows.
+    private static int PlayInWindow(HostOptions options)
+    {
+        var report = new StringWriter();
+        var loading = Task.Run(() => GameSetup.LoadContent(options.ContentDir, report));
+        var folders = UserFolders.FromEnvironment(options.DataDir);
+        var log = Log.Shared;
+        var held = new DeferredLogSink();
+        log.AddSink(held);
+        var console = new ConsoleLogSink();
+        FileLogSink? file = null;
+        int ContentVerdict()
+        {
+            var code = loading.GetAwaiter().GetResult();
+            log.RemoveSink(held);
+            if (code != ContentValidator.ExitOk)
+            {
+                Console.Out.Write(report.ToString());
+                return code;
+            }
+
+            log.AddSink(console);
+            file = new FileLogSink(folders.LogPath);
+            log.AddSink(file);
+            held.Release(log);
+            return ContentValidator.ExitOk;
+        }
+
+        try
+        {
+            var contentOk = loading.ContinueWith(t => t.IsCompletedSuccessfully && t.Result == ContentValidator.ExitOk, TaskScheduler.Default);
+            return new GameHost(options, folders, log).RunInWindow(contentOk, ContentVerdict);
+        }
+        finally
+        {
+            log.RemoveSink(held);
+            if (file is not null)
+            {
+                log.RemoveSink(file);
+                file.Dispose();
+            }
+
             log.RemoveSink(console);
         }
     }

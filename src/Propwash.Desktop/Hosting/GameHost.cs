@@ -37,24 +37,32 @@ internal sealed class GameHost
         _log = log;
     }
 
+    /// <summary>Runs headless, with the content already checked.</summary>
     public int Run()
     {
-        // One line that opens every session, so that propwash.log reads across runs.
-        _log.Info($"propwash {Version} started: {(_options.Headless ? "headless" : "window")}, process {Environment.ProcessId}");
+        LogSessionStart();
+        using var signals = new ShutdownSignals();
+        using var services = HostServices.Open(_folders, _log, _options.TraceCommits ? Console.Out : null);
+        return RunHeadless(services, signals);
+    }
+
+    /// <summary>
+    /// Runs in a window while the content is still being checked: <paramref name="contentOk"/> ends
+    /// with the check, and <paramref name="contentVerdict"/> (called once the hidden window is open)
+    /// returns its exit code, 0 to go on. The saved progress opens on a worker as soon as the content
+    /// is known to be good, beside the window's opening.
+    /// </summary>
+    public int RunInWindow(Task<bool> contentOk, Func<int> contentVerdict)
+    {
+        LogSessionStart();
         using var signals = new ShutdownSignals();
         var commitTrace = _options.TraceCommits ? Console.Out : null;
-        if (_options.Headless)
-        {
-            using var services = HostServices.Open(_folders, _log, commitTrace);
-            return RunHeadless(services, signals);
-        }
-
-        // The saved progress opens on a worker while the window opens: neither needs the other.
         var storeLog = new DeferredLogSink();
-        var opening = Task.Run(() => HostServices.Open(_folders, storeLog.Log, commitTrace));
+        var opening = contentOk.ContinueWith(
+            ok => ok.Result ? HostServices.Open(_folders, storeLog.Log, commitTrace) : null, TaskScheduler.Default);
         try
         {
-            return RunWindowed(() => Join(opening, storeLog), signals);
+            return RunWindowed(contentVerdict, () => Join(opening, storeLog)!, signals);
         }
         finally
         {
@@ -62,12 +70,16 @@ internal sealed class GameHost
             storeLog.Release(_log);
             if (opening.IsCompletedSuccessfully)
             {
-                opening.Result.Dispose();
+                opening.Result?.Dispose();
             }
         }
     }
 
-    private HostServices Join(Task<HostServices> opening, DeferredLogSink storeLog)
+    // One line that opens every session, so that propwash.log reads across runs.
+    private void LogSessionStart() =>
+        _log.Info($"propwash {Version} started: {(_options.Headless ? "headless" : "window")}, process {Environment.ProcessId}");
+
+    private HostServices? Join(Task<HostServices?> opening, DeferredLogSink storeLog)
     {
         ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
         storeLog.Release(_log);
@@ -147,7 +159,7 @@ internal sealed class GameHost
         return 0;
     }
 
-    private int RunWindowed(Func<HostServices> openedServices, ShutdownSignals signals)
+    private int RunWindowed(Func<int> contentVerdict, Func<HostServices> openedServices, ShutdownSignals signals)
     {
         var fontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
         var measuring = File.Exists(fontPath) ? FontMeasurer.ReadAsync(fontPath) : null;
@@ -155,11 +167,19 @@ internal sealed class GameHost
         var settings = settingsFile.Load();
         var fonts = new FontLibrary(fontPath);
         fonts.Prefetch(FirstTextSizes(settings.Height));
-        using var window = GameWindow.Open(settings.ToWindowSettings(_options.FrameCap), "Propwash", _options.Debug, _log);
+        using var window = GameWindow.Open(settings.ToWindowSettings(_options.FrameCap), "Propwash", _options.Debug, _log, hidden: true);
+        var verdict = contentVerdict();
+        if (verdict != 0)
+        {
+            return verdict;
+        }
+
         if (window is null)
         {
             return 1;
         }
+
+        window.Show();
 
         using var audio = AudioDevice.Open(_log, _options.Debug);
         audio.UserVolume = settings.MasterVolume;
