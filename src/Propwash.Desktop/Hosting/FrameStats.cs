@@ -33,6 +33,9 @@ internal sealed class FrameStats
 
     public long Frames => _frames;
 
+    /// <summary>The windowed frame's parts, booked from the end of the warm-up like the allocation.</summary>
+    public FramePhases Phases { get; } = new();
+
     public void Record(double frameSeconds)
     {
         _frames++;
@@ -47,6 +50,7 @@ internal sealed class FrameStats
         {
             _allocatedAtWarmUp = _allocatedNow;
             _drawAllocated = 0;
+            Phases.Counting = true;
         }
     }
 
@@ -75,6 +79,7 @@ internal sealed class FrameStats
         _sceneSwitches++;
         _warmUpEndsAt = _frames + WarmUpFrames;
         _allocatedAtWarmUp = -1;
+        Phases.Counting = false;
     }
 
     public void BeginDrawing() => _drawStartedWith = GC.GetAllocatedBytesForCurrentThread();
@@ -121,6 +126,11 @@ internal sealed class FrameStats
         {
             text += string.Format(c, ", allocated after frame {0}: {1} bytes in {2} frames, {3} of them drawing",
                 _warmUpEndsAt, _allocatedNow - _allocatedAtWarmUp, _frames - _warmUpEndsAt, _drawAllocated);
+        }
+
+        if (Phases.Frames > 0)
+        {
+            text += "\n" + Phases.Describe();
         }
 
         if (_firstFrameMs >= 0)

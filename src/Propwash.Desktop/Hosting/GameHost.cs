@@ -37,13 +37,53 @@ internal sealed class GameHost
         _log = log;
     }
 
+    /// <summary>Runs headless, with the content already checked.</summary>
     public int Run()
     {
-        // One line that opens every session, so that propwash.log reads across runs.
-        _log.Info($"propwash {Version} started: {(_options.Headless ? "headless" : "window")}, process {Environment.ProcessId}");
+        LogSessionStart();
         using var signals = new ShutdownSignals();
         using var services = HostServices.Open(_folders, _log, _options.TraceCommits ? Console.Out : null);
-        return _options.Headless ? RunHeadless(services, signals) : RunWindowed(services, signals);
+        return RunHeadless(services, signals);
+    }
+
+    /// <summary>
+    /// Runs in a window while the content is still being checked: <paramref name="contentOk"/> ends
+    /// with the check, and <paramref name="contentVerdict"/> (called once the hidden window is open)
+    /// returns its exit code, 0 to go on. The saved progress opens on a worker as soon as the content
+    /// is known to be good, beside the window's opening.
+    /// </summary>
+    public int RunInWindow(Task<bool> contentOk, Func<int> contentVerdict)
+    {
+        LogSessionStart();
+        using var signals = new ShutdownSignals();
+        var commitTrace = _options.TraceCommits ? Console.Out : null;
+        var storeLog = new DeferredLogSink();
+        var opening = contentOk.ContinueWith(
+            ok => ok.Result ? HostServices.Open(_folders, storeLog.Log, commitTrace) : null, TaskScheduler.Default);
+        try
+        {
+            return RunWindowed(contentVerdict, () => Join(opening, storeLog)!, signals);
+        }
+        finally
+        {
+            ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+            storeLog.Release(_log);
+            if (opening.IsCompletedSuccessfully)
+            {
+                opening.Result?.Dispose();
+            }
+        }
+    }
+
+    // One line that opens every session, so that propwash.log reads across runs.
+    private void LogSessionStart() =>
+        _log.Info($"propwash {Version} started: {(_options.Headless ? "headless" : "window")}, process {Environment.ProcessId}");
+
+    private HostServices? Join(Task<HostServices?> opening, DeferredLogSink storeLog)
+    {
+        ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+        storeLog.Release(_log);
+        return opening.GetAwaiter().GetResult();
     }
 
     public static string Version =>
@@ -119,21 +159,32 @@ internal sealed class GameHost
         return 0;
     }
 
-    private int RunWindowed(HostServices services, ShutdownSignals signals)
+    private int RunWindowed(Func<int> contentVerdict, Func<HostServices> openedServices, ShutdownSignals signals)
     {
         var fontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
         var measuring = File.Exists(fontPath) ? FontMeasurer.ReadAsync(fontPath) : null;
         var settingsFile = new SettingsFile(_folders.SettingsPath, _log);
         var settings = settingsFile.Load();
-        using var window = GameWindow.Open(settings.ToWindowSettings(_options.FrameCap), "Propwash", _options.Debug, _log);
+        var fonts = new FontLibrary(fontPath);
+        fonts.Prefetch(FirstTextSizes(settings.Height));
+        using var window = GameWindow.Open(settings.ToWindowSettings(_options.FrameCap), "Propwash", _options.Debug, _log, hidden: true);
+        var verdict = contentVerdict();
+        if (verdict != 0)
+        {
+            return verdict;
+        }
+
         if (window is null)
         {
             return 1;
         }
 
+        window.Show();
+
         using var audio = AudioDevice.Open(_log, _options.Debug);
         audio.UserVolume = settings.MasterVolume;
-        using var fonts = new FontLibrary(fontPath);
+        // Released before the window closes: the atlases live on its GPU context.
+        using var fontAtlases = fonts;
         if (!fonts.Available)
         {
             _log.Error("font: Assets/Fonts/DejaVuSans.ttf is missing beside the executable; using Raylib's built-in font");
@@ -142,6 +193,7 @@ internal sealed class GameHost
         var keyboard = new KeyboardFrame();
         var input = new DesktopInput(_log, _options.Debug, settings);
         var measurer = Ready(measuring) ?? new FontMeasurer(fonts);
+        var services = openedServices();
         var world = CreateWorld(services, new GamepadHaptics(input), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), measurer);
         var hook = new AutopilotHook(_options, Console.Out);
         var fuzz = _options.Fuzz is { } fuzzFrames ? new FuzzHook(fuzzFrames, _options.Seed ?? 0, _options.Debug, _options.Autopilot, Console.Out) : null;
@@ -158,6 +210,8 @@ internal sealed class GameHost
 
         using var resources = new GpuResources();
         using var sceneRenderer = new SceneRenderer(resources);
+        var phases = _options.Stats ? _stats.Phases : null;
+        sceneRenderer.Phases = phases;
         var ui = new UiRenderer(resources, fonts, measurer);
         using var player = new AudioPlayer(audio);
         var notice = new ScreenshotNotice();
@@ -171,6 +225,7 @@ internal sealed class GameHost
         var scene = world.Scene;
         while (!lastFrame)
         {
+
             // Closing the window, or a signal, still draws one more frame, so that --screenshot gets its picture.
             var closing = oneMoreFrame || window.CloseRequested || signals.Requested;
             keyboard.Read();
@@ -179,9 +234,11 @@ internal sealed class GameHost
             var height = Raylib.GetRenderHeight();
             world.Screen.Resize(width, height);
             input.Poll(world.Input, keyboard, Raylib.GetScreenHeight(), window.EnterConsumed);
+            phases?.Restart();
             RunFrame(world, Raylib.GetFrameTime(), fuzz, hook);
-
+            phases?.Mark(FramePhase.Simulation);
             player.Update(world);
+            phases?.Mark(FramePhase.Sound);
             frames++;
             lastFrame = closing || hook.Done || (_options.Frames is { } limit && frames >= limit);
             if (!ReferenceEquals(scene, world.Scene))
@@ -203,6 +260,7 @@ internal sealed class GameHost
             _stats.BeginDrawing();
             sceneRenderer.Draw(world, width, height);
             ui.Draw(world, Raylib.GetScreenHeight());
+            phases?.Mark(FramePhase.Interface);
             _stats.EndDrawing();
             if (keyboard.WasPressed(KeyboardKey.F12))
             {
@@ -220,6 +278,8 @@ internal sealed class GameHost
             // The host's own word on top of everything, after the pictures were taken.
             notice.Draw(fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), clock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
+            phases?.Mark(FramePhase.Present);
+            phases?.FrameDone(sceneRenderer.DrawCalls, sceneRenderer.DrawnRenderers, sceneRenderer.DrawnTriangles, sceneRenderer.DrawnParticles, sceneRenderer.DrawnTrails);
             FrameShown();
             resources.EndFrame();
             RecordFrame(clock, ref last);
@@ -239,6 +299,20 @@ internal sealed class GameHost
 
         ReportStats();
         return exitCode;
+    }
+
+    // The text sizes of the loading screen (its title first) and the hangar in a window of this height,
+    // whose atlases are rasterised while the window opens.
+    private static float[] FirstTextSizes(int windowHeight)
+    {
+        float[] sizes = [80f, 32f, 24f, 14f, 18f, 48f];
+        var scale = Math.Max(windowHeight, 240) / 720f;
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] *= scale;
+        }
+
+        return sizes;
     }
 
     // Once the loading scene is on screen, the synthesiser's seconds of work go to other cores during

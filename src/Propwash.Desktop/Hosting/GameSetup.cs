@@ -22,18 +22,34 @@ internal static class GameSetup
     /// </summary>
     public static int LoadContent(string? contentDir, TextWriter output)
     {
-        var assets = new AssetRegistry();
-        GameContent.RegisterAssets(assets);
-        var report = new StringWriter();
-        var code = ContentValidator.Load(contentDir ?? GameContent.ContentFolder, assets, report, out var content);
+        var early = contentDir is null ? Interlocked.Exchange(ref _shippedLoad, null) : null;
+        var (code, report, content) = early is not null ? early.GetAwaiter().GetResult() : Load(contentDir);
         if (content is null)
         {
-            output.Write(report.ToString());
+            output.Write(report);
             return code;
         }
 
         _content = content;
         return ContentValidator.ExitOk;
+    }
+
+    /// <summary>
+    /// Starts loading the shipped content on a worker before the command line is even read, for a run
+    /// that will play with it: <see cref="LoadContent"/> then only waits for what is left. Reading has
+    /// no side effects, so a run that turns out not to want it just drops it.
+    /// </summary>
+    public static void StartLoadingShippedContent() => _shippedLoad ??= Task.Run(() => Load(null));
+
+    private static Task<(int Code, string Report, DesignerContent? Content)>? _shippedLoad;
+
+    private static (int Code, string Report, DesignerContent? Content) Load(string? contentDir)
+    {
+        var assets = new AssetRegistry();
+        GameContent.RegisterAssets(assets);
+        var report = new StringWriter();
+        var code = ContentValidator.Load(contentDir ?? GameContent.ContentFolder, assets, report, out var content);
+        return (code, report.ToString(), content);
     }
 
     /// <summary>Wires the checked content into a new world: scenes, assets, levels, the game session.</summary>

@@ -15,13 +15,20 @@ internal sealed unsafe class GpuResources : IDisposable
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     private readonly Dictionary<EngineMesh, Entry<RlMesh>> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, Entry<MeshChunks>> _chunks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, Entry<Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
 
     // Textures a camera draws into: the GPU holds their picture, upside down as render targets are.
-    private readonly Dictionary<EngineTexture, Texture2D> _rendered = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Rendered> _rendered = new(ReferenceEqualityComparer.Instance);
     // Sized up front: releasing is rare, and its first use should not allocate mid-game.
     private readonly List<object> _stale = new(32);
     private long _frame;
+
+    private sealed class Rendered(Texture2D picture)
+    {
+        public Texture2D Picture = picture;
+        public long LastUsed = -1;
+    }
 
     private sealed class Entry<T>
     {
@@ -60,6 +67,28 @@ internal sealed unsafe class GpuResources : IDisposable
         return entry.Resource;
     }
 
+    /// <summary>A big mesh's GPU copy in pieces that can be left out one by one when out of view.</summary>
+    public MeshChunks GetChunks(EngineMesh mesh)
+    {
+        if (_chunks.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version != mesh.Version)
+            {
+                entry.Resource.Dispose();
+                entry.Resource = MeshChunks.Build(mesh);
+                entry.Version = mesh.Version;
+            }
+        }
+        else
+        {
+            entry = new Entry<MeshChunks> { Resource = MeshChunks.Build(mesh), Version = mesh.Version };
+            _chunks.Add(mesh, entry);
+        }
+
+        entry.LastUsed = _frame;
+        return entry.Resource;
+    }
+
     public Texture2D Get(EngineTexture? texture)
     {
         if (texture is null)
@@ -69,7 +98,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
         if (_rendered.TryGetValue(texture, out var drawn))
         {
-            return drawn;
+            drawn.LastUsed = _frame;
+            return drawn.Picture;
         }
 
         if (_textures.TryGetValue(texture, out var entry))
@@ -104,7 +134,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (target is { } drawn)
         {
-            _rendered[texture] = drawn;
+            _rendered[texture] = new Rendered(drawn);
         }
         else
         {
@@ -114,6 +144,10 @@ internal sealed unsafe class GpuResources : IDisposable
 
     /// <summary>Whether the texture is a camera's picture, stored bottom row first.</summary>
     public bool IsRendered(EngineTexture? texture) => texture is not null && _rendered.ContainsKey(texture);
+
+    /// <summary>Whether a camera's picture was drawn with in the frame before this one.</summary>
+    public bool WasUsedLastFrame(EngineTexture texture) =>
+        _rendered.TryGetValue(texture, out var drawn) && drawn.LastUsed == _frame - 1;
 
     /// <summary>Once a frame: releases what has not been drawn for a while.</summary>
     public void EndFrame()
@@ -141,6 +175,14 @@ internal sealed unsafe class GpuResources : IDisposable
             }
         }
 
+        foreach (var (mesh, entry) in _chunks)
+        {
+            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+            {
+                _stale.Add(entry);
+            }
+        }
+
         foreach (var item in _stale)
         {
             if (item is EngineMesh mesh && _meshes.Remove(mesh, out var meshEntry))
@@ -151,9 +193,78 @@ internal sealed unsafe class GpuResources : IDisposable
             {
                 Raylib.UnloadTexture(textureEntry.Resource);
             }
+            else if (item is Entry<MeshChunks> chunks)
+            {
+                RemoveChunks(chunks);
+            }
         }
 
         _stale.Clear();
+    }
+
+    private void RemoveChunks(Entry<MeshChunks> chunks)
+    {
+        foreach (var (mesh, entry) in _chunks)
+        {
+            if (ReferenceEquals(entry, chunks))
+            {
+                _chunks.Remove(mesh);
+                entry.Resource.Dispose();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Some of a mesh's triangles as a plain triangle list of their own.</summary>
+    internal static RlMesh UploadTriangles(EngineMesh mesh, List<int> triangles)
+    {
+        var result = new RlMesh(triangles.Count * 3, triangles.Count);
+        result.AllocVertices();
+        result.AllocTexCoords();
+        result.AllocNormals();
+        if (mesh.Colors is not null)
+        {
+            result.AllocColors();
+        }
+
+        var vertices = result.VerticesAs<float>();
+        var uvs = result.TexCoordsAs<float>();
+        var normals = result.NormalsAs<float>();
+        var colors = mesh.Colors is null ? default : result.ColorsAs<byte>();
+        var v = 0;
+        foreach (var t in triangles)
+        {
+            for (var k = 0; k < 3; k++, v++)
+            {
+                CopyVertex(mesh, mesh.Indices[(t * 3) + k], v, vertices, normals, uvs, colors);
+            }
+        }
+
+        Raylib.UploadMesh(ref result, false);
+        return result;
+    }
+
+    private static void CopyVertex(EngineMesh mesh, int source, int v, Span<float> vertices, Span<float> normals, Span<float> uvs, Span<byte> colors)
+    {
+        var p = mesh.Positions[source];
+        var n = mesh.Normals[source];
+        var uv = mesh.Uvs[source];
+        vertices[v * 3] = p.X;
+        vertices[(v * 3) + 1] = p.Y;
+        vertices[(v * 3) + 2] = p.Z;
+        normals[v * 3] = n.X;
+        normals[(v * 3) + 1] = n.Y;
+        normals[(v * 3) + 2] = n.Z;
+        uvs[v * 2] = uv.X;
+        uvs[(v * 2) + 1] = uv.Y;
+        if (mesh.Colors is { } meshColors)
+        {
+            var (r, g, b, a) = meshColors[source].ToRgba();
+            colors[v * 4] = r;
+            colors[(v * 4) + 1] = g;
+            colors[(v * 4) + 2] = b;
+            colors[(v * 4) + 3] = a;
+        }
     }
 
     private static RlMesh Upload(EngineMesh mesh)
@@ -176,26 +287,7 @@ internal sealed unsafe class GpuResources : IDisposable
         var colors = mesh.Colors is null ? default : result.ColorsAs<byte>();
         for (var v = 0; v < vertexCount; v++)
         {
-            var source = indexed ? v : mesh.Indices[v];
-            var p = mesh.Positions[source];
-            var n = mesh.Normals[source];
-            var uv = mesh.Uvs[source];
-            vertices[v * 3] = p.X;
-            vertices[(v * 3) + 1] = p.Y;
-            vertices[(v * 3) + 2] = p.Z;
-            normals[v * 3] = n.X;
-            normals[(v * 3) + 1] = n.Y;
-            normals[(v * 3) + 2] = n.Z;
-            uvs[v * 2] = uv.X;
-            uvs[(v * 2) + 1] = uv.Y;
-            if (mesh.Colors is { } meshColors)
-            {
-                var (r, g, b, a) = meshColors[source].ToRgba();
-                colors[v * 4] = r;
-                colors[(v * 4) + 1] = g;
-                colors[(v * 4) + 2] = b;
-                colors[(v * 4) + 3] = a;
-            }
+            CopyVertex(mesh, indexed ? v : mesh.Indices[v], v, vertices, normals, uvs, colors);
         }
 
         if (indexed)
@@ -254,6 +346,12 @@ internal sealed unsafe class GpuResources : IDisposable
             Raylib.UnloadTexture(entry.Resource);
         }
 
+        foreach (var entry in _chunks.Values)
+        {
+            entry.Resource.Dispose();
+        }
+
+        _chunks.Clear();
         _meshes.Clear();
         _textures.Clear();
     }

@@ -37,12 +37,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public static LitShader Load(bool instanced)
+    public static LitShader Load(bool instanced, bool textured = true)
     {
         var vertex = instanced
             ? ShaderSources.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal)
             : ShaderSources.LitVertex;
-        var shader = Raylib.LoadShaderFromMemory(vertex, ShaderSources.LitFragment);
+        var fragment = textured
+            ? ShaderSources.LitFragment.Replace("#version 330", "#version 330\n#define TEXTURED", StringComparison.Ordinal)
+            : ShaderSources.LitFragment;
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (instanced)
         {
             // Raylib feeds instance matrices to the attribute at the model-matrix slot.

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Propwash.Desktop.Hosting;
 using Propwash.Engine;
 using Propwash.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Propwash.Engine.Rendering.Mesh;
 using EngineMaterial = Propwash.Engine.Rendering.Material;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Propwash.Desktop.Rendering;
 
@@ -22,17 +22,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int UnusedFramesBeforeDroppingBatch = 1800;
 
     private readonly GpuResources _resources;
-    private readonly LitShader _single;
-    private readonly LitShader _instanced;
+    private readonly LitPass _single = new(instanced: false, textured: true);
+    private readonly LitPass _singlePlain = new(instanced: false, textured: false);
+    private readonly LitPass _instanced = new(instanced: true, textured: true);
+    private readonly LitPass _instancedPlain = new(instanced: true, textured: false);
     private readonly SkyRenderer _sky = new();
     private readonly EffectPass _effects = new();
     private readonly WorldCanvasRenderer _worldCanvases = new();
     private readonly CameraTextureRenderer _cameraTextures;
-    private readonly RlMaterial _singleMaterial;
-    private readonly RlMaterial _instancedMaterial;
     private readonly Dictionary<BatchKey, Batch> _batches = [];
     private readonly List<Batch> _activeBatches = [];
     private readonly List<BatchKey> _staleBatches = new(32);
+    private readonly List<MeshRenderer> _chunked = new(8);
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentDepth = new float[64];
     private int _transparentCount;
@@ -66,12 +67,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _resources = resources;
         _cameraTextures = new CameraTextureRenderer(resources);
-        _single = LitShader.Load(instanced: false);
-        _instanced = LitShader.Load(instanced: true);
-        _singleMaterial = Raylib.LoadMaterialDefault();
-        _singleMaterial.Shader = _single.Shader;
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instanced.Shader;
     }
 
     /// <summary>Draw calls issued in the last frame (instanced batches count once).</summary>
@@ -79,16 +74,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawnRenderers { get; private set; }
 
+    /// <summary>Mesh triangles sent in the last frame, every instance counted.</summary>
+    public int DrawnTriangles { get; private set; }
+
     public int DrawnParticles => _effects.DrawnParticles;
 
     public int DrawnTrails => _effects.DrawnTrails;
 
+    /// <summary>Where the main view's drawing time is booked, for --stats; null books nothing.</summary>
+    public FramePhases? Phases { get; set; }
+
     public void Draw(World world, int renderWidth, int renderHeight)
     {
         _cameraTextures.Render(world, this);
+        Phases?.Mark(FramePhase.CameraTextures);
         _frame++;
         DrawCalls = 0;
         DrawnRenderers = 0;
+        DrawnTriangles = 0;
         var settings = world.Scene.Render;
         var camera = world.Visibility.MainCamera;
         if (camera is null || !camera.Enabled)
@@ -109,28 +112,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var lighting = FrameLighting.From(world, camera);
         var aspect = (float)renderWidth / Math.Max(1, renderHeight);
-        // Clearing also resets the depth buffer, which the sky pass does not write.
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(background));
+        // The depth buffer is always reset (the sky pass does not write it); the colour only when no
+        // sky will cover what the meshes leave empty.
+        if (sky is null)
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(background));
+        }
+        else
+        {
+            GlDirect.ClearDepth(RaylibSpace.ToRaylib(background));
+        }
         Collect(world, camera.Transform.Position, view);
+        var phases = view is null ? Phases : null;
+        phases?.Mark(FramePhase.SceneWalk);
         Begin3D(camera, aspect);
         _single.SetFrame(lighting);
+        _singlePlain.SetFrame(lighting);
         _instanced.SetFrame(lighting);
+        _instancedPlain.SetFrame(lighting);
         DrawOpaque();
+        DrawChunked(camera);
+        phases?.Mark(FramePhase.Meshes);
         if (sky is not null)
         {
             _sky.DrawBehind(sky, camera, lighting, renderWidth, renderHeight, aspect);
         }
 
+        // The opaque scene and the sky start rasterising while the rest of the frame is prepared.
+        GlDirect.Flush();
+        phases?.Mark(FramePhase.Sky);
         DrawTransparent();
+        phases?.Mark(FramePhase.Transparent);
         _worldCanvases.Draw(world, _resources);
+        phases?.Mark(FramePhase.WorldCanvases);
         _effects.Draw(_resources, lighting, camera.Transform.Right, camera.Transform.Up);
         End3D();
+
         DropStaleBatches();
+        phases?.Mark(FramePhase.Effects);
     }
 
     private void Collect(World world, Vector3 cameraPosition, Camera? view)
     {
         _activeBatches.Clear();
+        _chunked.Clear();
         _transparentCount = 0;
         _effects.Clear();
         var renderers = world.Visibility.Renderers;
@@ -158,6 +183,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (material.Transparent)
             {
                 AddTransparent(renderer, Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition));
+                continue;
+            }
+
+            if (mesh.TriangleCount >= MeshChunks.MinTriangles)
+            {
+                _chunked.Add(renderer);
                 continue;
             }
 
@@ -200,37 +231,74 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
+
         for (var b = 0; b < _activeBatches.Count; b++)
         {
             var batch = _activeBatches[b];
             var mesh = _resources.Get(batch.Mesh);
             var texture = _resources.Get(batch.Material.MainTexture);
+            var textured = batch.Material.MainTexture is not null;
             if (batch.Count >= InstancingThreshold)
             {
-                _instanced.SetMaterial(batch.Material);
-                _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                var pass = textured ? _instanced : _instancedPlain;
+                pass.Use(batch.Material, texture);
                 fixed (Matrix4x4* transforms = batch.Transforms)
                 {
-                    Raylib.DrawMeshInstanced(mesh, _instancedMaterial, transforms, batch.Count);
+                    Raylib.DrawMeshInstanced(mesh, pass.Material, transforms, batch.Count);
                 }
 
                 DrawCalls++;
             }
             else
             {
-                _single.SetMaterial(batch.Material);
-                _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                var pass = textured ? _single : _singlePlain;
+                pass.Use(batch.Material, texture);
                 for (var i = 0; i < batch.Count; i++)
                 {
-                    Raylib.DrawMesh(mesh, _singleMaterial, batch.Transforms[i]);
+                    Raylib.DrawMesh(mesh, pass.Material, batch.Transforms[i]);
                     DrawCalls++;
                 }
             }
 
             DrawnRenderers += batch.Count;
+            DrawnTriangles += batch.Count * batch.Mesh.TriangleCount;
             batch.Count = 0;
         }
     }
+
+    // Last among the opaque: what stands on the sea hides its pixels, which are then never shaded.
+    private void DrawChunked(Camera camera)
+    {
+        for (var r = 0; r < _chunked.Count; r++)
+        {
+            var renderer = _chunked[r];
+            var material = renderer.SharedMaterial!;
+            var chunks = _resources.GetChunks(renderer.Mesh!);
+            var localToWorld = renderer.Transform.LocalToWorld;
+            var scale = MathF.Sqrt(MathF.Max(
+                new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(),
+                MathF.Max(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared(),
+                    new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared())));
+            var transform = RaylibSpace.ToRaylib(localToWorld);
+            var pass = PassFor(material);
+            pass.Use(material, _resources.Get(material.MainTexture));
+            for (var i = 0; i < chunks.Count; i++)
+            {
+                if (camera.IsInView(Vector3.Transform(chunks.Centres[i], localToWorld), chunks.Radii[i] * scale))
+                {
+                    Raylib.DrawMesh(chunks.Meshes[i], pass.Material, transform);
+                    DrawCalls++;
+                    DrawnTriangles += chunks.Meshes[i].TriangleCount;
+                }
+            }
+
+            DrawnRenderers++;
+        }
+
+        _chunked.Clear();
+    }
+
+    private LitPass PassFor(EngineMaterial material) => material.MainTexture is null ? _singlePlain : _single;
 
     private void DrawTransparent()
     {
@@ -245,11 +313,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var renderer = _transparent[i];
             var material = renderer.SharedMaterial!;
-            _single.SetMaterial(material);
-            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _resources.Get(material.MainTexture);
-            Raylib.DrawMesh(_resources.Get(renderer.Mesh!), _singleMaterial, RaylibSpace.ToRaylib(renderer.Transform.LocalToWorld));
+            var pass = PassFor(material);
+            pass.Use(material, _resources.Get(material.MainTexture));
+            Raylib.DrawMesh(_resources.Get(renderer.Mesh!), pass.Material, RaylibSpace.ToRaylib(renderer.Transform.LocalToWorld));
             DrawCalls++;
             DrawnRenderers++;
+            DrawnTriangles += renderer.Mesh!.TriangleCount;
             _transparent[i] = null!;
         }
 
@@ -281,19 +350,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(_saved2DModelView);
     }
 
-    // UnloadMaterial also unloads a custom shader and the maps' textures, which have owners of
-    // their own here; handing it the defaults leaves it only the maps array to free.
-    private void ReleaseMaterial(RlMaterial material)
-    {
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        for (var i = 0; i < 12; i++)
-        {
-            material.Maps[i].Texture = default;
-        }
-
-        Raylib.UnloadMaterial(material);
-    }
-
     private void DropStaleBatches()
     {
         if (_frame % 120 != 0)
@@ -320,11 +376,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        ReleaseMaterial(_singleMaterial);
-        ReleaseMaterial(_instancedMaterial);
         _sky.Dispose();
         _cameraTextures.Dispose();
         _single.Dispose();
+        _singlePlain.Dispose();
         _instanced.Dispose();
+        _instancedPlain.Dispose();
     }
 }

@@ -60,9 +60,13 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             // Texture rows run from the top, texture coordinates from the bottom.
             vec2 uv = fragTexCoord * textureTransform.zw + textureTransform.xy;
             vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * materialColor * fragColor;
+        #else
+            vec4 base = materialColor * fragColor;
+        #endif
             vec3 color = base.rgb;
             if (materialFlags.x < 0.5)
             {
@@ -81,6 +85,12 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sky. Stars are compiled in only for a starry sky (STARS): a software renderer runs both
+    /// sides of a branch for every pixel, so by day their hashing would be paid for and thrown away.
+    /// For the same reason the gradient takes one power, not one per side of the horizon, and the
+    /// sun's glow squares six times instead of calling pow.
+    /// </summary>
     public const string SkyFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -98,20 +108,22 @@ internal static class ShaderSources
         uniform vec2 sunDisc;          // cos of the disc radius, on
         uniform float starDensity;
         out vec4 finalColor;
+        #ifdef STARS
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
             p *= 17.0;
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
+        #endif
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
             vec3 dir = normalize(cameraForward + ndc.x * tanHalfFov.x * cameraRight + ndc.y * tanHalfFov.y * cameraUp);
             float h = dir.y;
-            vec3 color = h >= 0.0
-                ? mix(horizonColor, zenithColor, pow(clamp(h, 0.0, 1.0), 0.55))
-                : mix(horizonColor, groundColor, pow(clamp(-h, 0.0, 1.0), 0.35));
+            bool above = h >= 0.0;
+            vec3 color = mix(horizonColor, above ? zenithColor : groundColor, pow(min(abs(h), 1.0), above ? 0.55 : 0.35));
+        #ifdef STARS
             if (starDensity > 0.0 && h > 0.0)
             {
                 vec3 cellPosition = dir * 240.0;
@@ -123,12 +135,14 @@ internal static class ShaderSources
                     color += vec3(star * (0.6 + 0.4 * hash(cell + 9.0)));
                 }
             }
+        #endif
             if (sunDisc.y > 0.5)
             {
                 float s = dot(dir, towardSun);
                 float disc = smoothstep(sunDisc.x - 0.0004, sunDisc.x + 0.0004, s);
-                float glow = pow(max(s, 0.0), 64.0) * 0.35;
-                color = mix(color, sunColor, disc) + sunColor * glow;
+                float g = max(s, 0.0);
+                g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
+                color = mix(color, sunColor, disc) + sunColor * (g * 0.35);
             }
             finalColor = vec4(color, 1.0);
         }

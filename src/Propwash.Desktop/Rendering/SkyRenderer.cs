@@ -13,57 +13,74 @@ namespace Propwash.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _screenSize;
-    private readonly int _cameraRight;
-    private readonly int _cameraUp;
-    private readonly int _cameraForward;
-    private readonly int _tanHalfFov;
-    private readonly int _zenith;
-    private readonly int _horizon;
-    private readonly int _ground;
-    private readonly int _sunColor;
-    private readonly int _towardSun;
-    private readonly int _sunDisc;
-    private readonly int _starDensity;
+    private readonly Variant _plain = new(stars: false);
+    private readonly Variant _starry = new(stars: true);
 
-    public SkyRenderer()
+    /// <summary>The sky shader compiled with or without stars, and its uniform locations.</summary>
+    private sealed class Variant
     {
-        _shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
-        _screenSize = Raylib.GetShaderLocation(_shader, "screenSize");
-        _cameraRight = Raylib.GetShaderLocation(_shader, "cameraRight");
-        _cameraUp = Raylib.GetShaderLocation(_shader, "cameraUp");
-        _cameraForward = Raylib.GetShaderLocation(_shader, "cameraForward");
-        _tanHalfFov = Raylib.GetShaderLocation(_shader, "tanHalfFov");
-        _zenith = Raylib.GetShaderLocation(_shader, "zenithColor");
-        _horizon = Raylib.GetShaderLocation(_shader, "horizonColor");
-        _ground = Raylib.GetShaderLocation(_shader, "groundColor");
-        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _towardSun = Raylib.GetShaderLocation(_shader, "towardSun");
-        _sunDisc = Raylib.GetShaderLocation(_shader, "sunDisc");
-        _starDensity = Raylib.GetShaderLocation(_shader, "starDensity");
+        public readonly Shader Shader;
+        public readonly int ScreenSize;
+        public readonly int CameraRight;
+        public readonly int CameraUp;
+        public readonly int CameraForward;
+        public readonly int TanHalfFov;
+        public readonly int Zenith;
+        public readonly int Horizon;
+        public readonly int Ground;
+        public readonly int SunColor;
+        public readonly int TowardSun;
+        public readonly int SunDisc;
+        public readonly int StarDensity;
+
+        public Variant(bool stars)
+        {
+            var source = stars
+                ? ShaderSources.SkyFragment.Replace("#version 330", "#version 330\n#define STARS", StringComparison.Ordinal)
+                : ShaderSources.SkyFragment;
+            Shader = Raylib.LoadShaderFromMemory(null, source);
+            ScreenSize = Raylib.GetShaderLocation(Shader, "screenSize");
+            CameraRight = Raylib.GetShaderLocation(Shader, "cameraRight");
+            CameraUp = Raylib.GetShaderLocation(Shader, "cameraUp");
+            CameraForward = Raylib.GetShaderLocation(Shader, "cameraForward");
+            TanHalfFov = Raylib.GetShaderLocation(Shader, "tanHalfFov");
+            Zenith = Raylib.GetShaderLocation(Shader, "zenithColor");
+            Horizon = Raylib.GetShaderLocation(Shader, "horizonColor");
+            Ground = Raylib.GetShaderLocation(Shader, "groundColor");
+            SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            TowardSun = Raylib.GetShaderLocation(Shader, "towardSun");
+            SunDisc = Raylib.GetShaderLocation(Shader, "sunDisc");
+            StarDensity = Raylib.GetShaderLocation(Shader, "starDensity");
+        }
+
+        public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
+
+        public void Set(int location, Vector2 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec2);
+
+        public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Draws the sky where nothing opaque stands; call inside the 3D pass, after the opaque meshes.</summary>
     public void DrawBehind(SkyMaterial sky, Camera camera, in FrameLighting lighting, int renderWidth, int renderHeight, float aspect)
     {
-        var transform = camera.Transform;
-        var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-        Set2(_screenSize, new Vector2(renderWidth, renderHeight));
-        Set3(_cameraRight, transform.Right);
-        Set3(_cameraUp, transform.Up);
-        Set3(_cameraForward, transform.Forward);
-        Set2(_tanHalfFov, new Vector2(tanY * aspect, tanY));
-        Set3(_zenith, RaylibSpace.ToVector3(sky.Zenith));
-        Set3(_horizon, RaylibSpace.ToVector3(sky.Horizon));
-        Set3(_ground, RaylibSpace.ToVector3(sky.Ground));
-        Set3(_sunColor, RaylibSpace.ToVector3(sky.SunColor));
-        Set3(_towardSun, -lighting.SunDirection);
-        var radius = sky.SunSize * 0.5f * MathF.PI / 180f;
-        Set2(_sunDisc, new Vector2(MathF.Cos(radius), sky.SunSize > 0f ? 1f : 0f));
         // StarCount is "about this many over the upper sky"; the shader thinks in a chance per cell.
         var density = Math.Clamp(sky.StarCount / 60000f, 0f, 0.2f);
-        Raylib.SetShaderValue(_shader, _starDensity, &density, ShaderUniformDataType.Float);
+        var shader = density > 0f ? _starry : _plain;
+        var transform = camera.Transform;
+        var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        shader.Set(shader.ScreenSize, new Vector2(renderWidth, renderHeight));
+        shader.Set(shader.CameraRight, transform.Right);
+        shader.Set(shader.CameraUp, transform.Up);
+        shader.Set(shader.CameraForward, transform.Forward);
+        shader.Set(shader.TanHalfFov, new Vector2(tanY * aspect, tanY));
+        shader.Set(shader.Zenith, RaylibSpace.ToVector3(sky.Zenith));
+        shader.Set(shader.Horizon, RaylibSpace.ToVector3(sky.Horizon));
+        shader.Set(shader.Ground, RaylibSpace.ToVector3(sky.Ground));
+        shader.Set(shader.SunColor, RaylibSpace.ToVector3(sky.SunColor));
+        shader.Set(shader.TowardSun, -lighting.SunDirection);
+        var radius = sky.SunSize * 0.5f * MathF.PI / 180f;
+        shader.Set(shader.SunDisc, new Vector2(MathF.Cos(radius), sky.SunSize > 0f ? 1f : 0f));
+        shader.Set(shader.StarDensity, density);
 
         // A quad facing the camera at 98 % of the far distance, a fifth wider than the view on every side.
         var distance = camera.FarClip * 0.98f;
@@ -71,7 +88,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
         var up = transform.Up * (distance * tanY * 1.2f);
         var right = transform.Right * (distance * tanY * aspect * 1.2f);
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_shader);
+        Raylib.BeginShaderMode(shader.Shader);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
@@ -88,9 +105,9 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
     private static void Vertex(Vector3 position) => Rlgl.Vertex3f(position.X, position.Y, position.Z);
 
-    private void Set2(int location, Vector2 value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec2);
-
-    private void Set3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec3);
-
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_starry.Shader);
+    }
 }

@@ -21,6 +21,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     // Text is encoded into one reused buffer at each call: a cache by string would keep a copy of
     // every number a readout ever showed and allocate for each new one.
     private byte[] _utf8 = new byte[256];
+    private Task<FontAtlasBaker?>?[]? _baked;
+    private Task? _prefetch;
 
     public FontLibrary(string path) => _path = path;
 
@@ -77,31 +79,104 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public Font FontFor(float pixelSize)
     {
-        var index = _atlasSizes.Length - 1;
-        for (var i = 0; i < _atlasSizes.Length; i++)
-        {
-            if (_atlasSizes[i] >= pixelSize)
-            {
-                index = i;
-                break;
-            }
-        }
-
+        var index = AtlasIndex(pixelSize);
         if (_atlases[index] is { } loaded)
         {
             return loaded;
         }
 
-        var font = Load(_atlasSizes[index]);
+        var font = Load(index);
         _atlases[index] = font;
         return font;
     }
 
-    private Font Load(int size)
+    /// <summary>
+    /// Starts rasterising the atlases for these pixel sizes on a worker thread, in this order, so
+    /// that the first screens find them ready; a size asked for before its turn loads as before.
+    /// </summary>
+    public void Prefetch(ReadOnlySpan<float> pixelSizes)
+    {
+        if (!Available || _prefetch is not null)
+        {
+            return;
+        }
+
+        var order = new List<int>();
+        foreach (var size in pixelSizes)
+        {
+            var index = AtlasIndex(size);
+            if (!order.Contains(index))
+            {
+                order.Add(index);
+            }
+        }
+
+        _baked = new Task<FontAtlasBaker?>?[_atlasSizes.Length];
+        // One worker bakes them one after another; each size's task ends as soon as its atlas is ready.
+        var path = _path;
+        var codepoints = _codepoints;
+        var results = new TaskCompletionSource<FontAtlasBaker?>[order.Count];
+        for (var i = 0; i < order.Count; i++)
+        {
+            results[i] = new TaskCompletionSource<FontAtlasBaker?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _baked[order[i]] = results[i].Task;
+        }
+
+        _prefetch = Task.Run(() =>
+        {
+            byte[] file;
+            try
+            {
+                file = File.ReadAllBytes(path);
+            }
+            catch (IOException)
+            {
+                foreach (var result in results)
+                {
+                    result.SetResult(null);
+                }
+
+                return;
+            }
+
+            for (var i = 0; i < order.Count; i++)
+            {
+                results[i].SetResult(FontAtlasBaker.Bake(file, _atlasSizes[order[i]], codepoints));
+            }
+        });
+    }
+
+    private static int AtlasIndex(float pixelSize)
+    {
+        for (var i = 0; i < _atlasSizes.Length; i++)
+        {
+            if (_atlasSizes[i] >= pixelSize)
+            {
+                return i;
+            }
+        }
+
+        return _atlasSizes.Length - 1;
+    }
+
+    private Font Load(int index)
     {
         if (!Available)
         {
             return Raylib.GetFontDefault();
+        }
+
+        var size = _atlasSizes[index];
+        var baked = _baked?[index]?.Result;
+        if (_baked is not null)
+        {
+            _baked[index] = null;
+        }
+
+        if (baked?.Finish() is { } ready)
+        {
+            Raylib.SetTextureFilter(ready.Texture, TextureFilter.Trilinear);
+            return ready;
         }
 
         var font = Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length);
@@ -139,6 +214,18 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
 
             _atlases[i] = null;
+        }
+
+        if (_baked is not null)
+        {
+            // Atlases baked for sizes never drawn.
+            _prefetch?.Wait();
+            foreach (var baking in _baked)
+            {
+                baking?.Result?.Discard();
+            }
+
+            _baked = null;
         }
     }
 }

@@ -27,6 +27,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private readonly Log _log;
     private bool _focused = true;
+    private bool _shown;
+    private bool _fullscreenAtShow;
     private bool _open;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -52,8 +54,12 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>True while Enter is held after it toggled fullscreen with Alt, so that it never reaches the game.</summary>
     public bool EnterConsumed { get; private set; }
 
-    /// <summary>Opens the window, or returns null with a line in the log when there is no display.</summary>
-    public static GameWindow? Open(WindowSettings settings, string title, bool verbose, Log log)
+    /// <summary>
+    /// Opens the window, or returns null with a line in the log when there is no display. A hidden
+    /// window is made ready but not shown until <see cref="Show"/>: the content check can finish
+    /// while it opens, and a run stopped by it never shows a window.
+    /// </summary>
+    public static GameWindow? Open(WindowSettings settings, string title, bool verbose, Log log, bool hidden = false)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -73,6 +79,11 @@ internal sealed unsafe class GameWindow : IDisposable
         if (settings.Antialiasing)
         {
             flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
         }
 
         Raylib.SetConfigFlags(flags);
@@ -104,13 +115,35 @@ internal sealed unsafe class GameWindow : IDisposable
         log.Info($"window: {window._windowedWidth}x{window._windowedHeight}, vsync {(settings.VSync ? "on" : "off")}, "
             + (cap > 0 ? $"at most {cap} frames a second" : "no frame cap"));
 
-        if (settings.Fullscreen)
+        window._fullscreenAtShow = settings.Fullscreen;
+        if (!hidden)
         {
-            window.ToggleFullscreen();
+            window.Show();
         }
 
-        window._focused = Raylib.IsWindowFocused();
         return window;
+    }
+
+    /// <summary>Puts the window on screen (fullscreen if the settings say so); once, after a hidden open.</summary>
+    public void Show()
+    {
+        if (_shown)
+        {
+            return;
+        }
+
+        _shown = true;
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        if (_fullscreenAtShow)
+        {
+            ToggleFullscreen();
+        }
+
+        _focused = Raylib.IsWindowFocused();
     }
 
     /// <summary>
