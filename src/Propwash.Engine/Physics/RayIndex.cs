@@ -125,7 +125,7 @@ internal sealed class RayIndex
         _looseTests = 0;
     }
 
-    /// <summary>Lists every collider in the grid in the wide cells its fine cells fall in.</summary>
+    /// <summary>Lists every collider in a grid in the wide cells its cells fall in.</summary>
     public void Build(List<Collider> colliders, float fineCellSize)
     {
         _loose.Clear();
@@ -142,14 +142,15 @@ internal sealed class RayIndex
                 continue;
             }
 
+            var cells = collider.FineCells;
             if (!any)
             {
-                fine = collider.Cells;
+                fine = cells;
                 any = true;
             }
             else
             {
-                fine.Encapsulate(collider.Cells);
+                fine.Encapsulate(cells);
             }
         }
 
@@ -186,7 +187,7 @@ internal sealed class RayIndex
             var collider = colliders[i];
             if (collider.InGrid)
             {
-                collider.RayCells = collider.Cells.Coarser(shift);
+                collider.RayCells = collider.FineCells.Coarser(shift);
                 ForEachCell(collider.RayCells, i, count: true);
             }
         }

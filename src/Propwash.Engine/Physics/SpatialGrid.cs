@@ -33,6 +33,17 @@ internal struct CellRange
         MaxZ = Math.Max(MaxZ, other.MaxZ);
     }
 
+    /// <summary>The same space on a grid whose cells are 2^<paramref name="shift"/> times as narrow and share its borders.</summary>
+    public readonly CellRange Finer(int shift) => shift == 0 ? this : new()
+    {
+        MinX = MinX << shift,
+        MinY = MinY << shift,
+        MinZ = MinZ << shift,
+        MaxX = ((MaxX + 1) << shift) - 1,
+        MaxY = ((MaxY + 1) << shift) - 1,
+        MaxZ = ((MaxZ + 1) << shift) - 1,
+    };
+
     /// <summary>The same cells on a grid whose cells are 2^<paramref name="shift"/> times as wide and share its borders.</summary>
     public readonly CellRange Coarser(int shift) => new()
     {
@@ -71,6 +82,8 @@ internal sealed class SpatialGrid
     // a spare of the next class, so a busy cell never regrows from a small array another cell left.
     private const int SmallestArray = 4;
     private readonly List<Stack<Collider[]>> _freeArrays = [];
+    private readonly List<int> _taken = [];
+    private const int SparesAhead = 16;
     private float _inverseCellSize;
 
     public SpatialGrid(float cellSize)
@@ -339,23 +352,40 @@ internal sealed class SpatialGrid
 
     private Collider[] Take(int sizeClass)
     {
-        if (sizeClass < _freeArrays.Count && _freeArrays[sizeClass].TryPop(out var spare))
+        var spares = Spares(sizeClass);
+        if (!spares.TryPop(out var array))
         {
-            return spare;
+            // A new high for this size: as many spares again as are out (a few at least), so that a
+            // scene spreading a little at a time allocates seldom and soon not at all.
+            var ahead = Math.Max(SparesAhead, _taken[sizeClass]);
+            for (var i = 0; i < ahead; i++)
+            {
+                spares.Push(new Collider[SmallestArray << sizeClass]);
+            }
+
+            array = new Collider[SmallestArray << sizeClass];
         }
 
-        return new Collider[SmallestArray << sizeClass];
+        _taken[sizeClass]++;
+        return array;
     }
 
     private void Release(Collider[] members)
     {
         var sizeClass = SizeClass(members.Length);
+        Spares(sizeClass).Push(members);
+        _taken[sizeClass]--;
+    }
+
+    private Stack<Collider[]> Spares(int sizeClass)
+    {
         while (_freeArrays.Count <= sizeClass)
         {
             _freeArrays.Add(new Stack<Collider[]>());
+            _taken.Add(0);
         }
 
-        _freeArrays[sizeClass].Push(members);
+        return _freeArrays[sizeClass];
     }
 
     /// <summary>A spare of the next size class holding the first <paramref name="count"/> members; the old array becomes a spare.</summary>
