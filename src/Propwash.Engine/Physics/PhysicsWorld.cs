@@ -257,11 +257,19 @@ public sealed partial class PhysicsWorld
                 // Listed in more wide cells than it needs costs a failed box test; in fewer, a miss.
                 // So only a move beyond its listed cells needs telling (a collider circling across a
                 // border does not rebuild the index each time it comes back).
-                _levels[collider.GridLevel].Remove(collider, collider.Cells);
                 if (!collider.RayCells.Contains(rayRange))
                 {
                     _rayIndex.Moved(collider);
                 }
+
+                if (collider.GridLevel == level)
+                {
+                    _levels[level].Move(collider, collider.Cells, range);
+                    collider.Cells = range;
+                    return;
+                }
+
+                _levels[collider.GridLevel].Remove(collider, collider.Cells);
             }
             else
             {

@@ -69,11 +69,10 @@ internal sealed class SpatialGrid
     private const int Offset = 1 << 20;
     private const long NoKey = -1;
 
-    // Most cells a ray walks through are empty, so "is this cell listed" must be cheap and exact: an
-    // open-addressed table with the keys side by side (linear probing, at most half full) answers
-    // an empty cell from one or two reads of an array that stays in cache, with no false positives.
-    // A listed cell's members sit in an array of their own, referenced beside the key's slot.
-    private long[] _keys = [];
+    // "Is this cell listed" must be cheap and exact: an open-addressed table (linear probing, at most
+    // half full) answers from one or two slots, with no false positives. Each slot holds the key, the
+    // member count and the cell's member array, so moving colliders (which touch cells the cache has
+    // long forgotten) pay one miss for the slot rather than one for the key and one for the cell.
     private Cell[] _cells = [];
     private int _mask;
     private int _shift;
@@ -143,20 +142,91 @@ internal sealed class SpatialGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    // The slot first: adding may grow the table.
-                    var slot = GetOrAdd(Key(x, y, z));
-                    ref var cell = ref _cells[slot];
-                    if (cell.Count == cell.Members.Length)
-                    {
-                        cell.Members = Larger(cell.Members, cell.Count);
-                    }
-
-                    cell.Members[cell.Count++] = member;
+                    Add(member, x, y, z);
                 }
             }
         }
 
         Grow(range);
+    }
+
+    /// <summary>
+    /// Lists the member in the cells of <paramref name="to"/> instead of <paramref name="from"/>. In a
+    /// cell of both it goes to the end of the cell, where a removal and an insertion would leave it,
+    /// so the order of every cell is as if it had been taken out and put back.
+    /// </summary>
+    public void Move(Collider member, in CellRange from, in CellRange to)
+    {
+        for (var x = from.MinX; x <= from.MaxX; x++)
+        {
+            for (var y = from.MinY; y <= from.MaxY; y++)
+            {
+                for (var z = from.MinZ; z <= from.MaxZ; z++)
+                {
+                    var slot = Find(Key(x, y, z));
+                    if (slot < 0)
+                    {
+                        continue;
+                    }
+
+                    ref var cell = ref _cells[slot];
+                    var members = cell.Members;
+                    var index = IndexOf(members, cell.Count, member);
+                    if (index < 0)
+                    {
+                        continue;
+                    }
+
+                    var last = cell.Count - 1;
+                    members[index] = members[last];
+                    if (Inside(to, x, y, z))
+                    {
+                        members[last] = member;
+                        continue;
+                    }
+
+                    members[last] = default!;
+                    cell.Count = last;
+                    if (last == 0)
+                    {
+                        Release(members);
+                        RemoveSlot(slot);
+                    }
+                }
+            }
+        }
+
+        for (var x = to.MinX; x <= to.MaxX; x++)
+        {
+            for (var y = to.MinY; y <= to.MaxY; y++)
+            {
+                for (var z = to.MinZ; z <= to.MaxZ; z++)
+                {
+                    if (!Inside(from, x, y, z))
+                    {
+                        Add(member, x, y, z);
+                    }
+                }
+            }
+        }
+
+        Grow(to);
+    }
+
+    private static bool Inside(in CellRange range, int x, int y, int z) =>
+        x >= range.MinX && x <= range.MaxX && y >= range.MinY && y <= range.MaxY && z >= range.MinZ && z <= range.MaxZ;
+
+    private void Add(Collider member, int x, int y, int z)
+    {
+        // The slot first: adding may grow the table.
+        var slot = GetOrAdd(Key(x, y, z));
+        ref var cell = ref _cells[slot];
+        if (cell.Count == cell.Members.Length)
+        {
+            cell.Members = Larger(cell.Members, cell.Count);
+        }
+
+        cell.Members[cell.Count++] = member;
     }
 
     public void Remove(Collider member, in CellRange range)
@@ -176,7 +246,7 @@ internal sealed class SpatialGrid
                     // Swap-remove: order inside a cell carries no meaning beyond determinism.
                     ref var cell = ref _cells[slot];
                     var members = cell.Members;
-                    var index = Array.IndexOf(members, member, 0, cell.Count);
+                    var index = IndexOf(members, cell.Count, member);
                     if (index >= 0)
                     {
                         members[index] = members[cell.Count - 1];
@@ -191,6 +261,20 @@ internal sealed class SpatialGrid
                 }
             }
         }
+    }
+
+    // By reference, without the equality comparer Array.IndexOf goes through.
+    private static int IndexOf(Collider[] members, int count, Collider member)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(members[i], member))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>The members listed in the cell; empty when it has none. Valid until the grid next changes.</summary>
@@ -215,15 +299,14 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        for (var slot = 0; slot < _keys.Length; slot++)
+        for (var slot = 0; slot < _cells.Length; slot++)
         {
-            if (_keys[slot] != NoKey)
+            ref var cell = ref _cells[slot];
+            if (cell.Key != NoKey)
             {
-                ref var cell = ref _cells[slot];
                 Array.Clear(cell.Members, 0, cell.Count);
                 Release(cell.Members);
-                cell = default;
-                _keys[slot] = NoKey;
+                cell = Cell.Empty;
             }
         }
 
@@ -250,11 +333,11 @@ internal sealed class SpatialGrid
 
     private int Find(long key)
     {
-        var keys = _keys;
+        var cells = _cells;
         var slot = Slot(key);
         while (true)
         {
-            var found = keys[slot];
+            var found = cells[slot].Key;
             if (found == key)
             {
                 return slot;
@@ -273,9 +356,9 @@ internal sealed class SpatialGrid
     private int GetOrAdd(long key)
     {
         var slot = Slot(key);
-        while (_keys[slot] != NoKey)
+        while (_cells[slot].Key != NoKey)
         {
-            if (_keys[slot] == key)
+            if (_cells[slot].Key == key)
             {
                 return slot;
             }
@@ -283,14 +366,13 @@ internal sealed class SpatialGrid
             slot = (slot + 1) & _mask;
         }
 
-        if (_count * 2 >= _keys.Length)
+        if (_count * 2 >= _cells.Length)
         {
-            Resize(_keys.Length * 2);
+            Resize(_cells.Length * 2);
             return GetOrAdd(key);
         }
 
-        _keys[slot] = key;
-        _cells[slot] = new Cell { Members = Take(0) };
+        _cells[slot] = new Cell { Key = key, Members = Take(0) };
         _count++;
         return slot;
     }
@@ -301,15 +383,14 @@ internal sealed class SpatialGrid
         _count--;
         var hole = slot;
         var next = (hole + 1) & _mask;
-        while (_keys[next] != NoKey)
+        while (_cells[next].Key != NoKey)
         {
-            var home = Slot(_keys[next]);
+            var home = Slot(_cells[next].Key);
 
             // The entry may fill the hole unless its home lies cyclically in (hole, next].
             var stays = hole <= next ? home > hole && home <= next : home > hole || home <= next;
             if (!stays)
             {
-                _keys[hole] = _keys[next];
                 _cells[hole] = _cells[next];
                 hole = next;
             }
@@ -317,33 +398,29 @@ internal sealed class SpatialGrid
             next = (next + 1) & _mask;
         }
 
-        _keys[hole] = NoKey;
-        _cells[hole] = default;
+        _cells[hole] = Cell.Empty;
     }
 
     private void Resize(int capacity)
     {
-        var oldKeys = _keys;
         var oldCells = _cells;
-        _keys = new long[capacity];
         _cells = new Cell[capacity];
-        Array.Fill(_keys, NoKey);
+        Array.Fill(_cells, Cell.Empty);
         _mask = capacity - 1;
         _shift = 64 - BitOperations.Log2((uint)capacity);
-        for (var i = 0; i < oldKeys.Length; i++)
+        for (var i = 0; i < oldCells.Length; i++)
         {
-            if (oldKeys[i] == NoKey)
+            if (oldCells[i].Key == NoKey)
             {
                 continue;
             }
 
-            var slot = Slot(oldKeys[i]);
-            while (_keys[slot] != NoKey)
+            var slot = Slot(oldCells[i].Key);
+            while (_cells[slot].Key != NoKey)
             {
                 slot = (slot + 1) & _mask;
             }
 
-            _keys[slot] = oldKeys[i];
             _cells[slot] = oldCells[i];
         }
     }
@@ -401,8 +478,12 @@ internal sealed class SpatialGrid
     // The top bits of the product mix all three packed coordinates.
     private int Slot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _shift);
 
+    // The key beside its members, so that a lookup that finds its cell has read most of it already.
     private struct Cell
     {
+        public static readonly Cell Empty = new() { Key = NoKey };
+
+        public long Key;
         public Collider[] Members;
         public int Count;
     }
