@@ -16,7 +16,6 @@ internal sealed class ContactTracker
     private int _largeBeganCount;
     private readonly CellRange[] _occupiedAt = new CellRange[PhysicsWorld.LevelCount];
     private readonly bool[] _anyAt = new bool[PhysicsWorld.LevelCount];
-    private int[] _layerOf = new int[64];
     private readonly List<ITriggerEnter> _listeners = [];
 
     public ContactTracker(PhysicsWorld physics)
@@ -45,20 +44,24 @@ internal sealed class ContactTracker
         var colliders = _physics.LiveColliders;
         var levels = _physics.Levels;
         Array.Clear(_anyAt);
-        if (_layerOf.Length < colliders.Count)
-        {
-            _layerOf = new int[Math.Max(colliders.Count, _layerOf.Length * 2)];
-        }
 
-        // Layers are read afresh each step (nothing tells of a change). A collider whose layer meets
-        // none of the layers present can begin no contact, so its cells need no visit.
+        // A collider whose layer meets none of the layers present can begin no contact, so its
+        // cells need no visit.
+        var layerOf = _physics.LayerOf;
         var present = 0;
         for (var i = 0; i < colliders.Count; i++)
         {
+            present |= 1 << layerOf[i];
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (i + CacheHint.Lead < colliders.Count)
+            {
+                CacheHint.Fetch(colliders[i + CacheHint.Lead]);
+            }
+
             var a = colliders[i];
-            var layer = a.SceneObject.Layer;
-            _layerOf[i] = layer;
-            present |= 1 << layer;
             if (!a.InGrid)
             {
                 continue;
@@ -78,7 +81,7 @@ internal sealed class ContactTracker
 
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (!_physics.LayerMeets(_layerOf[i], present))
+            if (!_physics.LayerMeets(layerOf[i], present))
             {
                 continue;
             }
@@ -131,7 +134,7 @@ internal sealed class ContactTracker
         for (var j = 0; j < unplaced.Count; j++)
         {
             var a = unplaced[j];
-            if (!_physics.LayerMeets(a.SceneObject.Layer, present))
+            if (!_physics.LayerMeets(layerOf[a.PhysicsIndex], present))
             {
                 continue;
             }
@@ -258,7 +261,7 @@ internal sealed class ContactTracker
         CandidatePairs++;
         if ((!a.IsTrigger && !b.IsTrigger)
             || !a.CachedBounds.Overlaps(b.CachedBounds)
-            || !_physics.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)
+            || !_physics.LayersCollide(_physics.LayerOf[a.PhysicsIndex], _physics.LayerOf[b.PhysicsIndex])
             || !ShapeQueries.Overlap(a.Shape, b.Shape)
             || a.BodyTransform == b.BodyTransform)
         {

@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TestSphere(Collider collider, Vector3 center, float radius, int layerMask, bool hitTriggers, int stamp,
+    private void TestSphere(Collider collider, Vector3 center, float radius, int layerMask, bool hitTriggers, int stamp,
         Collider[] buffer, ref int count)
     {
         if (collider.QueryStamp == stamp)
@@ -164,7 +164,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.QueryStamp = stamp;
-        if ((!hitTriggers && collider.IsTrigger) || !Layers.Contains(layerMask, collider.SceneObject.Layer))
+        if ((!hitTriggers && collider.IsTrigger) || !Layers.Contains(layerMask, _layerOf[collider.PhysicsIndex]))
         {
             return;
         }
@@ -247,6 +247,8 @@ public sealed partial class PhysicsWorld
         var stale = index.Stale;
         var occupied = index.Occupied;
         var bounds = _bounds;
+        var layerOf = _layerOf;
+        var layerMask = query.LayerMask;
         var origin = o.AsVector128();
         var inverseDirection = inverse.AsVector128();
 
@@ -273,7 +275,8 @@ public sealed partial class PhysicsWorld
                 {
                     var member = members[m];
                     ref readonly var b = ref bounds[member];
-                    if (!stale[member]
+                    if ((layerMask & (1 << layerOf[member])) != 0
+                        && !stale[member]
                         && ShapeQueries.RayAabbQuick(b.Min.AsVector128(), b.Max.AsVector128(), origin, inverseDirection, limit))
                     {
                         TestRay(ref query, _colliders[member]);
@@ -326,7 +329,8 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < _colliders.Count; i++)
         {
-            if (ShapeQueries.RayAabbQuick(_bounds[i], query.Origin, query.InverseDirection, query.Limit) && _colliders[i].InGrid)
+            if (Layers.Contains(query.LayerMask, _layerOf[i])
+                && ShapeQueries.RayAabbQuick(_bounds[i], query.Origin, query.InverseDirection, query.Limit) && _colliders[i].InGrid)
             {
                 TestRay(ref query, _colliders[i]);
             }
@@ -361,7 +365,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TestRay(ref RayQuery query, Collider collider)
+    private void TestRay(ref RayQuery query, Collider collider)
     {
         if (collider.QueryStamp == query.Stamp)
         {
@@ -369,7 +373,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.QueryStamp = query.Stamp;
-        if ((!query.HitTriggers && collider.IsTrigger) || !Layers.Contains(query.LayerMask, collider.SceneObject.Layer))
+        if ((!query.HitTriggers && collider.IsTrigger) || !Layers.Contains(query.LayerMask, _layerOf[collider.PhysicsIndex]))
         {
             return;
         }

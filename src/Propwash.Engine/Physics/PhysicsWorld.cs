@@ -33,6 +33,10 @@ public sealed partial class PhysicsWorld
 
     // Bounds of the live colliders by index, side by side, so that a scan reads them without visiting each collider.
     private Aabb[] _bounds = new Aabb[64];
+
+    // Layers of the live colliders by index, told by the objects when they change: queries and the
+    // contact pass turn a collider of the wrong layer away without visiting it.
+    private int[] _layerOf = new int[64];
     private readonly SpatialGrid[] _levels = CreateLevels(DefaultCellSize);
     private readonly RayIndex _rayIndex = new();
     private readonly int[] _layerCollisions = new int[Layers.Count];
@@ -117,6 +121,9 @@ public sealed partial class PhysicsWorld
 
     internal List<Collider> LiveColliders => _colliders;
 
+    /// <summary>Layer of each live collider, by index.</summary>
+    internal int[] LayerOf => _layerOf;
+
     internal List<Collider> Unplaced => _unplaced.Items;
 
     /// <summary>The grids, finest first.</summary>
@@ -193,7 +200,10 @@ public sealed partial class PhysicsWorld
             if (_bounds.Length < _colliders.Count)
             {
                 Array.Resize(ref _bounds, _bounds.Length * 2);
+                Array.Resize(ref _layerOf, _bounds.Length);
             }
+
+            _layerOf[collider.PhysicsIndex] = collider.SceneObject.Layer;
 
             _rayIndex.EnsureCapacity(_bounds.Length);
             collider.ContactId = _freeContactIds.Count > 0 ? _freeContactIds.Pop() : _nextContactId++;
@@ -218,6 +228,7 @@ public sealed partial class PhysicsWorld
         var last = _colliders[lastIndex];
         _colliders[index] = last;
         _bounds[index] = _bounds[lastIndex];
+        _layerOf[index] = _layerOf[lastIndex];
         last.PhysicsIndex = index;
         if (last != collider)
         {
@@ -350,6 +361,32 @@ public sealed partial class PhysicsWorld
 
     internal void ShapeChanged(Collider collider) => _reshaped.Add(collider);
 
+    /// <summary>An object with live colliders took another layer.</summary>
+    internal void LayerChanged(SceneObject sceneObject)
+    {
+        if (sceneObject.Transform.OnlyCollider is { } only)
+        {
+            if (only.PhysicsIndex >= 0)
+            {
+                _layerOf[only.PhysicsIndex] = sceneObject.Layer;
+            }
+
+            return;
+        }
+
+        _colliderBuffer.Clear();
+        sceneObject.GetComponents(_colliderBuffer);
+        for (var i = 0; i < _colliderBuffer.Count; i++)
+        {
+            if (_colliderBuffer[i].PhysicsIndex >= 0)
+            {
+                _layerOf[_colliderBuffer[i].PhysicsIndex] = sceneObject.Layer;
+            }
+        }
+
+        _colliderBuffer.Clear();
+    }
+
     /// <summary>
     /// Refreshes the shapes whose transforms or fields changed since they were last seen. Only the
     /// queued ones are visited: a transform reports its change from clean to dirty, and reading it
@@ -362,8 +399,20 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        for (var i = 0; i < _moved.Count; i++)
+        var moved = _moved.Count;
+        for (var i = 0; i < moved; i++)
         {
+            // The transform two leads ahead, and the collider of the one a lead ahead (read by now).
+            if (i + (2 * CacheHint.Lead) < moved)
+            {
+                CacheHint.Fetch(_moved[i + (2 * CacheHint.Lead)]);
+            }
+
+            if (i + CacheHint.Lead < moved)
+            {
+                CacheHint.Fetch(_moved[i + CacheHint.Lead].OnlyCollider);
+            }
+
             var transform = _moved[i];
             if (transform.OnlyCollider is { } only)
             {
