@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Propwash.Engine.Physics;
 
@@ -71,8 +72,8 @@ internal sealed class SpatialGrid
 
     // "Is this cell listed" must be cheap and exact: an open-addressed table (linear probing, at most
     // half full) answers from one or two slots, with no false positives. Each slot holds the key, the
-    // member count and the cell's member array, so moving colliders (which touch cells the cache has
-    // long forgotten) pay one miss for the slot rather than one for the key and one for the cell.
+    // member count and the members (see Cell), so moving colliders, which touch cells the cache has
+    // long forgotten, mostly pay one miss a cell rather than one for the key, the cell and its array.
     private Cell[] _cells = [];
     private int _mask;
     private int _shift;
@@ -164,33 +165,9 @@ internal sealed class SpatialGrid
                 for (var z = from.MinZ; z <= from.MaxZ; z++)
                 {
                     var slot = Find(Key(x, y, z));
-                    if (slot < 0)
+                    if (slot >= 0)
                     {
-                        continue;
-                    }
-
-                    ref var cell = ref _cells[slot];
-                    var members = cell.Members;
-                    var index = IndexOf(members, cell.Count, member);
-                    if (index < 0)
-                    {
-                        continue;
-                    }
-
-                    var last = cell.Count - 1;
-                    members[index] = members[last];
-                    if (Inside(to, x, y, z))
-                    {
-                        members[last] = member;
-                        continue;
-                    }
-
-                    members[last] = default!;
-                    cell.Count = last;
-                    if (last == 0)
-                    {
-                        Release(members);
-                        RemoveSlot(slot);
+                        TakeOut(slot, member, putBack: Inside(to, x, y, z));
                     }
                 }
             }
@@ -221,12 +198,74 @@ internal sealed class SpatialGrid
         // The slot first: adding may grow the table.
         var slot = GetOrAdd(Key(x, y, z));
         ref var cell = ref _cells[slot];
-        if (cell.Count == cell.Members.Length)
+        switch (cell.Count)
         {
-            cell.Members = Larger(cell.Members, cell.Count);
+            case 0:
+                cell.First = member;
+                break;
+            case 1:
+                var members = Take(0);
+                members[0] = cell.First;
+                members[1] = member;
+                cell.Members = members;
+                cell.First = null!;
+                break;
+            default:
+                if (cell.Count == cell.Members.Length)
+                {
+                    cell.Members = Larger(cell.Members, cell.Count);
+                }
+
+                cell.Members[cell.Count] = member;
+                break;
         }
 
-        cell.Members[cell.Count++] = member;
+        cell.Count++;
+    }
+
+    /// <summary>
+    /// Takes the member out of the cell in the slot, the cell's last member filling its place (order
+    /// inside a cell carries no meaning beyond determinism); with <paramref name="putBack"/> it then
+    /// goes back in at the end.
+    /// </summary>
+    private void TakeOut(int slot, Collider member, bool putBack)
+    {
+        ref var cell = ref _cells[slot];
+        if (cell.Count == 1)
+        {
+            if (!putBack && ReferenceEquals(cell.First, member))
+            {
+                RemoveSlot(slot);
+            }
+
+            return;
+        }
+
+        var members = cell.Members;
+        var index = IndexOf(members, cell.Count, member);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = cell.Count - 1;
+        members[index] = members[last];
+        if (putBack)
+        {
+            members[last] = member;
+            return;
+        }
+
+        members[last] = null!;
+        cell.Count = last;
+        if (last == 1)
+        {
+            // Down to one: it moves into the slot and the array goes back to the spares.
+            cell.First = members[0];
+            members[0] = null!;
+            Release(members);
+            cell.Members = null!;
+        }
     }
 
     public void Remove(Collider member, in CellRange range)
@@ -238,25 +277,9 @@ internal sealed class SpatialGrid
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var slot = Find(Key(x, y, z));
-                    if (slot < 0)
+                    if (slot >= 0)
                     {
-                        continue;
-                    }
-
-                    // Swap-remove: order inside a cell carries no meaning beyond determinism.
-                    ref var cell = ref _cells[slot];
-                    var members = cell.Members;
-                    var index = IndexOf(members, cell.Count, member);
-                    if (index >= 0)
-                    {
-                        members[index] = members[cell.Count - 1];
-                        members[--cell.Count] = default!;
-                    }
-
-                    if (cell.Count == 0)
-                    {
-                        Release(members);
-                        RemoveSlot(slot);
+                        TakeOut(slot, member, putBack: false);
                     }
                 }
             }
@@ -287,7 +310,9 @@ internal sealed class SpatialGrid
         }
 
         ref var cell = ref _cells[slot];
-        return new ReadOnlySpan<Collider>(cell.Members, 0, cell.Count);
+        return cell.Count == 1
+            ? MemoryMarshal.CreateReadOnlySpan(ref cell.First, 1)
+            : new ReadOnlySpan<Collider>(cell.Members, 0, cell.Count);
     }
 
     /// <summary>Replaces the loose occupied bound with a tight one computed by the caller.</summary>
@@ -304,8 +329,12 @@ internal sealed class SpatialGrid
             ref var cell = ref _cells[slot];
             if (cell.Key != NoKey)
             {
-                Array.Clear(cell.Members, 0, cell.Count);
-                Release(cell.Members);
+                if (cell.Count > 1)
+                {
+                    Array.Clear(cell.Members, 0, cell.Count);
+                    Release(cell.Members);
+                }
+
                 cell = Cell.Empty;
             }
         }
@@ -372,7 +401,7 @@ internal sealed class SpatialGrid
             return GetOrAdd(key);
         }
 
-        _cells[slot] = new Cell { Key = key, Members = Take(0) };
+        _cells[slot] = new Cell { Key = key };
         _count++;
         return slot;
     }
@@ -479,11 +508,14 @@ internal sealed class SpatialGrid
     private int Slot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _shift);
 
     // The key beside its members, so that a lookup that finds its cell has read most of it already.
+    // A cell of one member (most, in a spread-out scene) holds it in the slot itself; only a cell of
+    // two or more has an array, holding all of them.
     private struct Cell
     {
         public static readonly Cell Empty = new() { Key = NoKey };
 
         public long Key;
+        public Collider First;
         public Collider[] Members;
         public int Count;
     }
