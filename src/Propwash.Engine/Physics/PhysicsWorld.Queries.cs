@@ -203,12 +203,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var box = index.Box;
-        var size = index.CellSize;
-        var boxBounds = new Aabb(
-            new Vector3(box.MinX, box.MinY, box.MinZ) * size,
-            new Vector3(box.MaxX + 1, box.MaxY + 1, box.MaxZ + 1) * size);
-        if (ShapeQueries.RayAabbSpan(boxBounds, query.Origin, query.InverseDirection, query.Limit, out var enter, out var exit))
+        if (ShapeQueries.RayAabbSpan(index.BoxBounds, query.Origin, query.InverseDirection, query.Limit, out var enter, out var exit))
         {
             WalkGrid(ref query, enter, exit);
         }
@@ -227,7 +222,7 @@ public sealed partial class PhysicsWorld
         var sizeY = index.SizeY;
         var sizeZ = index.SizeZ;
         var size = index.CellSize;
-        var inverseSize = 1f / size;
+        var inverseSize = index.InverseCellSize;
         var o = query.Origin;
         var d = query.Direction;
         var start = o + (d * enter);

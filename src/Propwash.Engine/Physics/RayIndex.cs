@@ -49,6 +49,11 @@ internal sealed class RayIndex
 
     public float CellSize { get; private set; }
 
+    public float InverseCellSize { get; private set; }
+
+    /// <summary>The box in world space, worked out once a build rather than once a ray.</summary>
+    public Aabb BoxBounds { get; private set; }
+
     /// <summary>
     /// One bit per cell, set when it lists anyone: most cells a ray crosses are empty, and this
     /// answers them from a few hundred bytes that stay in the nearest cache.
@@ -136,6 +141,11 @@ internal sealed class RayIndex
         var fine = default(CellRange);
         for (var i = 0; i < colliders.Count; i++)
         {
+            if (i + CacheHint.Lead < colliders.Count)
+            {
+                CacheHint.Fetch(colliders[i + CacheHint.Lead]);
+            }
+
             var collider = colliders[i];
             if (!collider.InGrid)
             {
@@ -169,7 +179,11 @@ internal sealed class RayIndex
 
         Shift = shift;
         CellSize = fineCellSize * (1 << shift);
+        InverseCellSize = 1f / CellSize;
         Box = fine.Coarser(shift);
+        BoxBounds = new Aabb(
+            new Vector3(Box.MinX, Box.MinY, Box.MinZ) * CellSize,
+            new Vector3(Box.MaxX + 1, Box.MaxY + 1, Box.MaxZ + 1) * CellSize);
         var sizeX = Box.MaxX - Box.MinX + 1;
         SizeY = Box.MaxY - Box.MinY + 1;
         SizeZ = Box.MaxZ - Box.MinZ + 1;
