@@ -79,6 +79,10 @@ public sealed class EngineStressScene
 
     private sealed class Gunner : Component, IUpdate
     {
+        // Level headings from a table: the bench's own cost of a ray is a lookup, not a sine and a
+        // cosine. 4,096 of them are 0.3 m apart at the end of a ray, finer than any target.
+        private static readonly Vector3[] _headings = BuildHeadings(4096);
+
         public int RaysPerFrame { get; set; }
 
         public float Reach { get; set; }
@@ -91,11 +95,11 @@ public sealed class EngineStressScene
         {
             var start = Stopwatch.GetTimestamp();
             var physics = World.Physics;
+            var random = Random;
             for (var i = 0; i < RaysPerFrame; i++)
             {
-                var origin = new Vector3(Random.Range(-Reach, Reach), Random.Range(0f, 40f), Random.Range(-Reach, Reach));
-                var (sin, cos) = MathF.SinCos(Random.Range(0f, 2f * MathF.PI));
-                var direction = new Vector3(sin, 0f, cos);
+                var origin = new Vector3(random.Range(-Reach, Reach), random.Range(0f, 40f), random.Range(-Reach, Reach));
+                var direction = _headings[random.Range(0, _headings.Length)];
                 if (physics.Raycast(origin, direction, out _, RayLength))
                 {
                     Hits++;
@@ -103,6 +107,18 @@ public sealed class EngineStressScene
             }
 
             Probe?.RaysCast(Stopwatch.GetTimestamp() - start);
+        }
+
+        private static Vector3[] BuildHeadings(int count)
+        {
+            var headings = new Vector3[count];
+            for (var i = 0; i < count; i++)
+            {
+                var (sin, cos) = MathF.SinCos(2f * MathF.PI * i / count);
+                headings[i] = new Vector3(sin, 0f, cos);
+            }
+
+            return headings;
         }
     }
 }

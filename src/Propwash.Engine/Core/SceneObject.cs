@@ -29,7 +29,14 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < Layers.Count ? value : 0;
+        set
+        {
+            _layer = value is >= 0 and < Layers.Count ? value : 0;
+            if (Transform.ColliderCount > 0)
+            {
+                World.Physics.LayerChanged(this);
+            }
+        }
     }
 
     public Transform Transform { get; }

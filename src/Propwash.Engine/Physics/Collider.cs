@@ -11,10 +11,17 @@ public abstract class Collider : Component
     // Broad-phase state, owned by PhysicsWorld.
     internal int PhysicsIndex = -1;
     internal int ContactId = -1;
-    internal int OversizedIndex = -1;
+    internal int LargeIndex = -1;
+    internal int UnplacedIndex = -1;
     internal bool InGrid;
+
+    // The cells of the grid it is in (GridLevel, 0 the finest).
+    internal int GridLevel;
     internal CellRange Cells;
     internal CellRange RayCells;
+
+    /// <summary>Its cells in the finest grid's coordinates.</summary>
+    internal CellRange FineCells => Cells.Finer(GridLevel * PhysicsWorld.LevelShift);
     internal int LooseIndex = -1;
     internal int QueryStamp;
 

@@ -7,7 +7,7 @@ namespace Propwash.Engine.Physics;
 // Ray and overlap queries. A ray walks the ray index's wide cells along its path (3D DDA) and stops
 // once its nearest hit is closer than the next cell; a walk that grows costlier than a plain scan of
 // the colliders' bounds turns into that scan, which gives the same answer. Overlaps visit the cells
-// of the fine hash grid that the sphere's box covers.
+// that the sphere's box covers in each hash grid.
 public sealed partial class PhysicsWorld
 {
     // Visiting a cell (a hash lookup) costs about this many bounds tests.
@@ -87,48 +87,52 @@ public sealed partial class PhysicsWorld
         SyncShapes();
         var stamp = NextQueryStamp();
         var count = 0;
-        for (var i = 0; i < _oversized.Count && count < buffer.Length; i++)
+        for (var i = 0; i < _unplaced.Count && count < buffer.Length; i++)
         {
-            TestSphere(_oversized[i], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
-        }
-
-        if (count == buffer.Length || !_grid.HasOccupied)
-        {
-            return count;
+            TestSphere(_unplaced[i], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
         }
 
         var bounds = new Aabb(center - new Vector3(radius), center + new Vector3(radius));
-        if (!_grid.TryGetRange(bounds, out var range))
+        for (var level = 0; level < _levels.Length && count < buffer.Length; level++)
         {
-            // Reaches beyond the grid's coordinates.
-            ScanSphere(center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
-            return count;
-        }
-
-        if (!Intersect(ref range, _grid.Occupied))
-        {
-            return count;
-        }
-
-        if (range.CellCount * CellVisitCost > _colliders.Count - _oversized.Count)
-        {
-            ScanSphere(center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
-            return count;
-        }
-
-        for (var x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (var y = range.MinY; y <= range.MaxY; y++)
+            var grid = _levels[level];
+            if (!grid.HasOccupied)
             {
-                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                continue;
+            }
+
+            if (!grid.TryGetRange(bounds, out var range))
+            {
+                // Reaches beyond the grid's coordinates.
+                ScanSphere(center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
+                return count;
+            }
+
+            if (!Intersect(ref range, grid.Occupied))
+            {
+                continue;
+            }
+
+            if (range.CellCount * CellVisitCost > _colliders.Count - _unplaced.Count)
+            {
+                ScanSphere(center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
+                return count;
+            }
+
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                for (var y = range.MinY; y <= range.MaxY; y++)
                 {
-                    var cell = _grid.Get(x, y, z);
-                    for (var k = 0; k < cell.Length; k++)
+                    for (var z = range.MinZ; z <= range.MaxZ; z++)
                     {
-                        TestSphere(cell[k], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
-                        if (count == buffer.Length)
+                        var cell = grid.Get(x, y, z);
+                        for (var k = 0; k < cell.Length; k++)
                         {
-                            return count;
+                            TestSphere(cell[k], center, radius, layerMask, hitTriggers, stamp, buffer, ref count);
+                            if (count == buffer.Length)
+                            {
+                                return count;
+                            }
                         }
                     }
                 }
@@ -151,7 +155,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TestSphere(Collider collider, Vector3 center, float radius, int layerMask, bool hitTriggers, int stamp,
+    private void TestSphere(Collider collider, Vector3 center, float radius, int layerMask, bool hitTriggers, int stamp,
         Collider[] buffer, ref int count)
     {
         if (collider.QueryStamp == stamp)
@@ -160,7 +164,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.QueryStamp = stamp;
-        if ((!hitTriggers && collider.IsTrigger) || !Layers.Contains(layerMask, collider.SceneObject.Layer))
+        if ((!hitTriggers && collider.IsTrigger) || !Layers.Contains(layerMask, _layerOf[collider.PhysicsIndex]))
         {
             return;
         }
@@ -177,15 +181,15 @@ public sealed partial class PhysicsWorld
 
     private void RunRay(ref RayQuery query)
     {
-        for (var i = 0; i < _oversized.Count; i++)
+        for (var i = 0; i < _unplaced.Count; i++)
         {
-            TestRay(ref query, _oversized[i]);
+            TestRay(ref query, _unplaced[i]);
         }
 
         var index = _rayIndex;
         if (index.Loose.Count > 0 && index.CountLooseTests(_colliders.Count))
         {
-            index.Build(_colliders, _grid.CellSize);
+            index.Build(_colliders, CellSize);
         }
 
         var loose = index.Loose;
@@ -199,12 +203,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var box = index.Box;
-        var size = index.CellSize;
-        var boxBounds = new Aabb(
-            new Vector3(box.MinX, box.MinY, box.MinZ) * size,
-            new Vector3(box.MaxX + 1, box.MaxY + 1, box.MaxZ + 1) * size);
-        if (ShapeQueries.RayAabbSpan(boxBounds, query.Origin, query.InverseDirection, query.Limit, out var enter, out var exit))
+        if (ShapeQueries.RayAabbSpan(index.BoxBounds, query.Origin, query.InverseDirection, query.Limit, out var enter, out var exit))
         {
             WalkGrid(ref query, enter, exit);
         }
@@ -223,7 +222,7 @@ public sealed partial class PhysicsWorld
         var sizeY = index.SizeY;
         var sizeZ = index.SizeZ;
         var size = index.CellSize;
-        var inverseSize = 1f / size;
+        var inverseSize = index.InverseCellSize;
         var o = query.Origin;
         var d = query.Direction;
         var start = o + (d * enter);
@@ -243,6 +242,8 @@ public sealed partial class PhysicsWorld
         var stale = index.Stale;
         var occupied = index.Occupied;
         var bounds = _bounds;
+        var layerOf = _layerOf;
+        var layerMask = query.LayerMask;
         var origin = o.AsVector128();
         var inverseDirection = inverse.AsVector128();
 
@@ -251,7 +252,7 @@ public sealed partial class PhysicsWorld
 
         // A ray crosses at most one cell per step per axis; the cap only guards against rounding loops.
         var guard = 3L + sizeX + sizeY + sizeZ;
-        var budget = AlwaysWalkGrid ? long.MaxValue : Math.Max(8, (_colliders.Count - _oversized.Count) / CellVisitCost);
+        var budget = AlwaysWalkGrid ? long.MaxValue : Math.Max(8, (_colliders.Count - _unplaced.Count) / CellVisitCost);
         while (guard-- > 0)
         {
             if (budget-- <= 0)
@@ -269,7 +270,8 @@ public sealed partial class PhysicsWorld
                 {
                     var member = members[m];
                     ref readonly var b = ref bounds[member];
-                    if (!stale[member]
+                    if ((layerMask & (1 << layerOf[member])) != 0
+                        && !stale[member]
                         && ShapeQueries.RayAabbQuick(b.Min.AsVector128(), b.Max.AsVector128(), origin, inverseDirection, limit))
                     {
                         TestRay(ref query, _colliders[member]);
@@ -322,7 +324,8 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < _colliders.Count; i++)
         {
-            if (ShapeQueries.RayAabbQuick(_bounds[i], query.Origin, query.InverseDirection, query.Limit) && _colliders[i].InGrid)
+            if (Layers.Contains(query.LayerMask, _layerOf[i])
+                && ShapeQueries.RayAabbQuick(_bounds[i], query.Origin, query.InverseDirection, query.Limit) && _colliders[i].InGrid)
             {
                 TestRay(ref query, _colliders[i]);
             }
@@ -357,7 +360,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TestRay(ref RayQuery query, Collider collider)
+    private void TestRay(ref RayQuery query, Collider collider)
     {
         if (collider.QueryStamp == query.Stamp)
         {
@@ -365,7 +368,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.QueryStamp = query.Stamp;
-        if ((!query.HitTriggers && collider.IsTrigger) || !Layers.Contains(query.LayerMask, collider.SceneObject.Layer))
+        if ((!query.HitTriggers && collider.IsTrigger) || !Layers.Contains(query.LayerMask, _layerOf[collider.PhysicsIndex]))
         {
             return;
         }

@@ -49,6 +49,11 @@ internal sealed class RayIndex
 
     public float CellSize { get; private set; }
 
+    public float InverseCellSize { get; private set; }
+
+    /// <summary>The box in world space, worked out once a build rather than once a ray.</summary>
+    public Aabb BoxBounds { get; private set; }
+
     /// <summary>
     /// One bit per cell, set when it lists anyone: most cells a ray crosses are empty, and this
     /// answers them from a few hundred bytes that stay in the nearest cache.
@@ -125,7 +130,7 @@ internal sealed class RayIndex
         _looseTests = 0;
     }
 
-    /// <summary>Lists every collider in the grid in the wide cells its fine cells fall in.</summary>
+    /// <summary>Lists every collider in a grid in the wide cells its cells fall in.</summary>
     public void Build(List<Collider> colliders, float fineCellSize)
     {
         _loose.Clear();
@@ -136,20 +141,26 @@ internal sealed class RayIndex
         var fine = default(CellRange);
         for (var i = 0; i < colliders.Count; i++)
         {
+            if (i + CacheHint.Lead < colliders.Count)
+            {
+                CacheHint.Fetch(colliders[i + CacheHint.Lead]);
+            }
+
             var collider = colliders[i];
             if (!collider.InGrid)
             {
                 continue;
             }
 
+            var cells = collider.FineCells;
             if (!any)
             {
-                fine = collider.Cells;
+                fine = cells;
                 any = true;
             }
             else
             {
-                fine.Encapsulate(collider.Cells);
+                fine.Encapsulate(cells);
             }
         }
 
@@ -168,7 +179,11 @@ internal sealed class RayIndex
 
         Shift = shift;
         CellSize = fineCellSize * (1 << shift);
+        InverseCellSize = 1f / CellSize;
         Box = fine.Coarser(shift);
+        BoxBounds = new Aabb(
+            new Vector3(Box.MinX, Box.MinY, Box.MinZ) * CellSize,
+            new Vector3(Box.MaxX + 1, Box.MaxY + 1, Box.MaxZ + 1) * CellSize);
         var sizeX = Box.MaxX - Box.MinX + 1;
         SizeY = Box.MaxY - Box.MinY + 1;
         SizeZ = Box.MaxZ - Box.MinZ + 1;
@@ -186,7 +201,7 @@ internal sealed class RayIndex
             var collider = colliders[i];
             if (collider.InGrid)
             {
-                collider.RayCells = collider.Cells.Coarser(shift);
+                collider.RayCells = collider.FineCells.Coarser(shift);
                 ForEachCell(collider.RayCells, i, count: true);
             }
         }

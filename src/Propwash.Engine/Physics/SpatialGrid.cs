@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Propwash.Engine.Physics;
 
@@ -33,6 +34,17 @@ internal struct CellRange
         MaxZ = Math.Max(MaxZ, other.MaxZ);
     }
 
+    /// <summary>The same space on a grid whose cells are 2^<paramref name="shift"/> times as narrow and share its borders.</summary>
+    public readonly CellRange Finer(int shift) => shift == 0 ? this : new()
+    {
+        MinX = MinX << shift,
+        MinY = MinY << shift,
+        MinZ = MinZ << shift,
+        MaxX = ((MaxX + 1) << shift) - 1,
+        MaxY = ((MaxY + 1) << shift) - 1,
+        MaxZ = ((MaxZ + 1) << shift) - 1,
+    };
+
     /// <summary>The same cells on a grid whose cells are 2^<paramref name="shift"/> times as wide and share its borders.</summary>
     public readonly CellRange Coarser(int shift) => new()
     {
@@ -58,11 +70,10 @@ internal sealed class SpatialGrid
     private const int Offset = 1 << 20;
     private const long NoKey = -1;
 
-    // Most cells a ray walks through are empty, so "is this cell listed" must be cheap and exact: an
-    // open-addressed table with the keys side by side (linear probing, at most half full) answers
-    // an empty cell from one or two reads of an array that stays in cache, with no false positives.
-    // A listed cell's members sit in an array of their own, referenced beside the key's slot.
-    private long[] _keys = [];
+    // "Is this cell listed" must be cheap and exact: an open-addressed table (linear probing, at most
+    // half full) answers from one or two slots, with no false positives. Each slot holds the key, the
+    // member count and the members (see Cell), so moving colliders, which touch cells the cache has
+    // long forgotten, mostly pay one miss a cell rather than one for the key, the cell and its array.
     private Cell[] _cells = [];
     private int _mask;
     private int _shift;
@@ -71,6 +82,8 @@ internal sealed class SpatialGrid
     // a spare of the next class, so a busy cell never regrows from a small array another cell left.
     private const int SmallestArray = 4;
     private readonly List<Stack<Collider[]>> _freeArrays = [];
+    private readonly List<int> _taken = [];
+    private const int SparesAhead = 16;
     private float _inverseCellSize;
 
     public SpatialGrid(float cellSize)
@@ -130,20 +143,129 @@ internal sealed class SpatialGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    // The slot first: adding may grow the table.
-                    var slot = GetOrAdd(Key(x, y, z));
-                    ref var cell = ref _cells[slot];
-                    if (cell.Count == cell.Members.Length)
-                    {
-                        cell.Members = Larger(cell.Members, cell.Count);
-                    }
-
-                    cell.Members[cell.Count++] = member;
+                    Add(member, x, y, z);
                 }
             }
         }
 
         Grow(range);
+    }
+
+    /// <summary>
+    /// Lists the member in the cells of <paramref name="to"/> instead of <paramref name="from"/>. In a
+    /// cell of both it goes to the end of the cell, where a removal and an insertion would leave it,
+    /// so the order of every cell is as if it had been taken out and put back.
+    /// </summary>
+    public void Move(Collider member, in CellRange from, in CellRange to)
+    {
+        for (var x = from.MinX; x <= from.MaxX; x++)
+        {
+            for (var y = from.MinY; y <= from.MaxY; y++)
+            {
+                for (var z = from.MinZ; z <= from.MaxZ; z++)
+                {
+                    var slot = Find(Key(x, y, z));
+                    if (slot >= 0)
+                    {
+                        TakeOut(slot, member, putBack: Inside(to, x, y, z));
+                    }
+                }
+            }
+        }
+
+        for (var x = to.MinX; x <= to.MaxX; x++)
+        {
+            for (var y = to.MinY; y <= to.MaxY; y++)
+            {
+                for (var z = to.MinZ; z <= to.MaxZ; z++)
+                {
+                    if (!Inside(from, x, y, z))
+                    {
+                        Add(member, x, y, z);
+                    }
+                }
+            }
+        }
+
+        Grow(to);
+    }
+
+    private static bool Inside(in CellRange range, int x, int y, int z) =>
+        x >= range.MinX && x <= range.MaxX && y >= range.MinY && y <= range.MaxY && z >= range.MinZ && z <= range.MaxZ;
+
+    private void Add(Collider member, int x, int y, int z)
+    {
+        // The slot first: adding may grow the table.
+        var slot = GetOrAdd(Key(x, y, z));
+        ref var cell = ref _cells[slot];
+        switch (cell.Count)
+        {
+            case 0:
+                cell.First = member;
+                break;
+            case 1:
+                var members = Take(0);
+                members[0] = cell.First;
+                members[1] = member;
+                cell.Members = members;
+                cell.First = null!;
+                break;
+            default:
+                if (cell.Count == cell.Members.Length)
+                {
+                    cell.Members = Larger(cell.Members, cell.Count);
+                }
+
+                cell.Members[cell.Count] = member;
+                break;
+        }
+
+        cell.Count++;
+    }
+
+    /// <summary>
+    /// Takes the member out of the cell in the slot, the cell's last member filling its place (order
+    /// inside a cell carries no meaning beyond determinism); with <paramref name="putBack"/> it then
+    /// goes back in at the end.
+    /// </summary>
+    private void TakeOut(int slot, Collider member, bool putBack)
+    {
+        ref var cell = ref _cells[slot];
+        if (cell.Count == 1)
+        {
+            if (!putBack && ReferenceEquals(cell.First, member))
+            {
+                RemoveSlot(slot);
+            }
+
+            return;
+        }
+
+        var members = cell.Members;
+        var index = IndexOf(members, cell.Count, member);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = cell.Count - 1;
+        members[index] = members[last];
+        if (putBack)
+        {
+            members[last] = member;
+            return;
+        }
+
+        members[last] = null!;
+        cell.Count = last;
+        if (last == 1)
+        {
+            // Down to one: it moves into the slot and the array goes back to the spares.
+            cell.First = members[0];
+            members[0] = null!;
+            Release(members);
+            cell.Members = null!;
+        }
     }
 
     public void Remove(Collider member, in CellRange range)
@@ -155,29 +277,27 @@ internal sealed class SpatialGrid
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var slot = Find(Key(x, y, z));
-                    if (slot < 0)
+                    if (slot >= 0)
                     {
-                        continue;
-                    }
-
-                    // Swap-remove: order inside a cell carries no meaning beyond determinism.
-                    ref var cell = ref _cells[slot];
-                    var members = cell.Members;
-                    var index = Array.IndexOf(members, member, 0, cell.Count);
-                    if (index >= 0)
-                    {
-                        members[index] = members[cell.Count - 1];
-                        members[--cell.Count] = default!;
-                    }
-
-                    if (cell.Count == 0)
-                    {
-                        Release(members);
-                        RemoveSlot(slot);
+                        TakeOut(slot, member, putBack: false);
                     }
                 }
             }
         }
+    }
+
+    // By reference, without the equality comparer Array.IndexOf goes through.
+    private static int IndexOf(Collider[] members, int count, Collider member)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(members[i], member))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>The members listed in the cell; empty when it has none. Valid until the grid next changes.</summary>
@@ -190,7 +310,9 @@ internal sealed class SpatialGrid
         }
 
         ref var cell = ref _cells[slot];
-        return new ReadOnlySpan<Collider>(cell.Members, 0, cell.Count);
+        return cell.Count == 1
+            ? MemoryMarshal.CreateReadOnlySpan(ref cell.First, 1)
+            : new ReadOnlySpan<Collider>(cell.Members, 0, cell.Count);
     }
 
     /// <summary>Replaces the loose occupied bound with a tight one computed by the caller.</summary>
@@ -202,15 +324,18 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        for (var slot = 0; slot < _keys.Length; slot++)
+        for (var slot = 0; slot < _cells.Length; slot++)
         {
-            if (_keys[slot] != NoKey)
+            ref var cell = ref _cells[slot];
+            if (cell.Key != NoKey)
             {
-                ref var cell = ref _cells[slot];
-                Array.Clear(cell.Members, 0, cell.Count);
-                Release(cell.Members);
-                cell = default;
-                _keys[slot] = NoKey;
+                if (cell.Count > 1)
+                {
+                    Array.Clear(cell.Members, 0, cell.Count);
+                    Release(cell.Members);
+                }
+
+                cell = Cell.Empty;
             }
         }
 
@@ -237,11 +362,11 @@ internal sealed class SpatialGrid
 
     private int Find(long key)
     {
-        var keys = _keys;
+        var cells = _cells;
         var slot = Slot(key);
         while (true)
         {
-            var found = keys[slot];
+            var found = cells[slot].Key;
             if (found == key)
             {
                 return slot;
@@ -260,9 +385,9 @@ internal sealed class SpatialGrid
     private int GetOrAdd(long key)
     {
         var slot = Slot(key);
-        while (_keys[slot] != NoKey)
+        while (_cells[slot].Key != NoKey)
         {
-            if (_keys[slot] == key)
+            if (_cells[slot].Key == key)
             {
                 return slot;
             }
@@ -270,14 +395,13 @@ internal sealed class SpatialGrid
             slot = (slot + 1) & _mask;
         }
 
-        if (_count * 2 >= _keys.Length)
+        if (_count * 2 >= _cells.Length)
         {
-            Resize(_keys.Length * 2);
+            Resize(_cells.Length * 2);
             return GetOrAdd(key);
         }
 
-        _keys[slot] = key;
-        _cells[slot] = new Cell { Members = Take(0) };
+        _cells[slot] = new Cell { Key = key };
         _count++;
         return slot;
     }
@@ -288,15 +412,14 @@ internal sealed class SpatialGrid
         _count--;
         var hole = slot;
         var next = (hole + 1) & _mask;
-        while (_keys[next] != NoKey)
+        while (_cells[next].Key != NoKey)
         {
-            var home = Slot(_keys[next]);
+            var home = Slot(_cells[next].Key);
 
             // The entry may fill the hole unless its home lies cyclically in (hole, next].
             var stays = hole <= next ? home > hole && home <= next : home > hole || home <= next;
             if (!stays)
             {
-                _keys[hole] = _keys[next];
                 _cells[hole] = _cells[next];
                 hole = next;
             }
@@ -304,33 +427,29 @@ internal sealed class SpatialGrid
             next = (next + 1) & _mask;
         }
 
-        _keys[hole] = NoKey;
-        _cells[hole] = default;
+        _cells[hole] = Cell.Empty;
     }
 
     private void Resize(int capacity)
     {
-        var oldKeys = _keys;
         var oldCells = _cells;
-        _keys = new long[capacity];
         _cells = new Cell[capacity];
-        Array.Fill(_keys, NoKey);
+        Array.Fill(_cells, Cell.Empty);
         _mask = capacity - 1;
         _shift = 64 - BitOperations.Log2((uint)capacity);
-        for (var i = 0; i < oldKeys.Length; i++)
+        for (var i = 0; i < oldCells.Length; i++)
         {
-            if (oldKeys[i] == NoKey)
+            if (oldCells[i].Key == NoKey)
             {
                 continue;
             }
 
-            var slot = Slot(oldKeys[i]);
-            while (_keys[slot] != NoKey)
+            var slot = Slot(oldCells[i].Key);
+            while (_cells[slot].Key != NoKey)
             {
                 slot = (slot + 1) & _mask;
             }
 
-            _keys[slot] = oldKeys[i];
             _cells[slot] = oldCells[i];
         }
     }
@@ -339,23 +458,40 @@ internal sealed class SpatialGrid
 
     private Collider[] Take(int sizeClass)
     {
-        if (sizeClass < _freeArrays.Count && _freeArrays[sizeClass].TryPop(out var spare))
+        var spares = Spares(sizeClass);
+        if (!spares.TryPop(out var array))
         {
-            return spare;
+            // A new high for this size: as many spares again as are out (a few at least), so that a
+            // scene spreading a little at a time allocates seldom and soon not at all.
+            var ahead = Math.Max(SparesAhead, _taken[sizeClass]);
+            for (var i = 0; i < ahead; i++)
+            {
+                spares.Push(new Collider[SmallestArray << sizeClass]);
+            }
+
+            array = new Collider[SmallestArray << sizeClass];
         }
 
-        return new Collider[SmallestArray << sizeClass];
+        _taken[sizeClass]++;
+        return array;
     }
 
     private void Release(Collider[] members)
     {
         var sizeClass = SizeClass(members.Length);
+        Spares(sizeClass).Push(members);
+        _taken[sizeClass]--;
+    }
+
+    private Stack<Collider[]> Spares(int sizeClass)
+    {
         while (_freeArrays.Count <= sizeClass)
         {
             _freeArrays.Add(new Stack<Collider[]>());
+            _taken.Add(0);
         }
 
-        _freeArrays[sizeClass].Push(members);
+        return _freeArrays[sizeClass];
     }
 
     /// <summary>A spare of the next size class holding the first <paramref name="count"/> members; the old array becomes a spare.</summary>
@@ -371,8 +507,15 @@ internal sealed class SpatialGrid
     // The top bits of the product mix all three packed coordinates.
     private int Slot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _shift);
 
+    // The key beside its members, so that a lookup that finds its cell has read most of it already.
+    // A cell of one member (most, in a spread-out scene) holds it in the slot itself; only a cell of
+    // two or more has an array, holding all of them.
     private struct Cell
     {
+        public static readonly Cell Empty = new() { Key = NoKey };
+
+        public long Key;
+        public Collider First;
         public Collider[] Members;
         public int Count;
     }

@@ -45,12 +45,32 @@ public class BroadPhaseTests
         AssertContactsMatch(colliders, previous);
 
         world.Physics.CellSize = cellSize;
+
+        // Layer 5 meets only layer 6: none on it at first, then some arrive.
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            world.Physics.SetLayerCollision(5, layer, layer == 6);
+        }
+
+        for (var i = 0; i < colliders.Count; i += 7)
+        {
+            colliders[i].SceneObject.Layer = 5;
+        }
+
         for (var round = 0; round < 3; round++)
         {
             foreach (var collider in colliders)
             {
                 var root = collider.Transform.Parent ?? collider.Transform;
                 root.Position += rng.InsideUnitSphere() * 4f;
+            }
+
+            if (round == 1)
+            {
+                for (var i = 3; i < colliders.Count; i += 11)
+                {
+                    colliders[i].SceneObject.Layer = 6;
+                }
             }
 
             world.Frame(Step);
@@ -71,6 +91,48 @@ public class BroadPhaseTests
             var radius = rng.Range(0f, 15f);
             AssertOverlapMatches(world, colliders, centre, radius, mask);
         }
+    }
+
+    [Theory]
+    [InlineData(8f)] // the large spheres sit in the second grid
+    [InlineData(2f)] // in the third
+    [InlineData(0.2f)] // in none
+    public void Contacts_with_large_colliders_begin_by_their_order_whatever_grid_holds_them(float cellSize)
+    {
+        var world = NewWorld();
+        world.Physics.CellSize = cellSize;
+        var heard = new List<string>();
+        var small = new[] { new Vector3(10, 5, 0), new Vector3(10, -5, 0), new Vector3(10, 0, 5), new Vector3(10, 0, -5) };
+        for (var i = 0; i < 4; i++)
+        {
+            // Made live in turn, each in its final size, so that index order and large order interleave.
+            Listen(world, $"s{i}", small[i], 0.1f, heard);
+            if (i < 3)
+            {
+                Listen(world, $"L{i}", new Vector3(i * 10f, 0, 0), 30f, heard);
+            }
+        }
+
+        world.Frame(Step);
+
+        // Large ones first, the earlier of two large ones first; then the others by index.
+        string[] expected =
+        [
+            "L0>s0", "s0>L0", "L0>s1", "s1>L0", "L0>L1", "L1>L0", "L0>s2", "s2>L0", "L0>L2", "L2>L0", "L0>s3", "s3>L0",
+            "L1>s0", "s0>L1", "L1>s1", "s1>L1", "L1>s2", "s2>L1", "L1>L2", "L2>L1", "L1>s3", "s3>L1",
+            "L2>s0", "s0>L2", "L2>s1", "s1>L2", "L2>s2", "s2>L2", "L2>s3", "s3>L2",
+        ];
+        Assert.Equal(expected, heard);
+    }
+
+    private static void Listen(World world, string name, Vector3 position, float radius, List<string> heard)
+    {
+        var obj = world.CreateObject(name);
+        obj.SetActive(false);
+        obj.Transform.Position = position;
+        obj.AddComponent<SphereCollider>().Radius = radius;
+        obj.AddComponent<ContactLog>().OnEnter = other => heard.Add($"{name}>{other.Name}");
+        obj.SetActive(true);
     }
 
     [Fact]
