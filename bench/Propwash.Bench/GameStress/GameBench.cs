@@ -25,6 +25,9 @@ public static class GameBench
             case ["soak", var scale]:
                 Soak(Scale(scale));
                 return 0;
+            case ["phases", var scale]:
+                Phases(Scale(scale));
+                return 0;
             case ["census", var scale]:
                 Census(Scale(scale));
                 return 0;
@@ -35,7 +38,7 @@ public static class GameBench
                 Allocations(Scale(scale), count);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game soak SCALE | game alloc SCALE [WINDOWS]");
+                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game phases SCALE | game soak SCALE | game census SCALE | game alloc SCALE [WINDOWS]");
                 return 2;
         }
     }
@@ -60,6 +63,22 @@ public static class GameBench
             Console.WriteLine($"ms/frame: {ms:0.000}");
             Console.WriteLine($"bytes/frame: {bytes}");
             Console.WriteLine($"projectiles in flight: {projectiles / (double)SampleFrames:0.0}");
+            Console.WriteLine(scene.Probe.MeasurePhases(scene.Frame));
+        }
+    }
+
+    private static void Phases(float scale)
+    {
+        var scene = new GameStressScene(scale);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            scene.Frame();
+        }
+
+        // Three trials of the default length, so the machine's noise shows beside the phases.
+        for (var trial = 0; trial < 3; trial++)
+        {
+            Console.WriteLine(scene.Probe.MeasurePhases(scene.Frame));
         }
     }
 
@@ -117,6 +136,7 @@ public static class GameBench
             scene.Frame();
         }
 
+        scene.Probe.Reset();
         for (var window = 0; window < windows; window++)
         {
             var at = GC.GetAllocatedBytesForCurrentThread();
@@ -129,6 +149,7 @@ public static class GameBench
         }
 
         Console.WriteLine();
+        Console.WriteLine(scene.Probe.BytesLine());
         using var sampler = new AllocationSampler();
         var sampled = windows * 200;
         for (var i = 0; i < sampled; i++)

@@ -80,7 +80,12 @@ public sealed class GameStressScene
         {
             Collect(allies);
         }
+
+        Probe = GamePhaseProbe.Attach(world);
     }
+
+    /// <summary>Time and bytes of each phase of the frames run.</summary>
+    public GamePhaseProbe Probe { get; }
 
     public HeadlessRunner Runner { get; }
 
@@ -132,7 +137,9 @@ public sealed class GameStressScene
 
         // A steady bank keeps the player circling inside the border, through the middle of the fight.
         World.Input.SetStick(new Vector2(0.6f, 0.05f), held: true);
+        Probe.BeginFrame();
         Runner.Step();
+        Probe.EndFrame();
     }
 
     private void Heal()
