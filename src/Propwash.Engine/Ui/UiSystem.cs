@@ -16,6 +16,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     private readonly List<Canvas> _overlay = [];
     private readonly List<Canvas> _worldSpace = [];
     private readonly List<Selectable> _selectables = [];
+    private readonly List<Graphic> _graphicBuffer = [];
     private readonly PointerRouter _router;
 
     private UiSystem(World world)
@@ -163,6 +164,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         if (live)
         {
             _canvases.Add(canvas);
+            ReserveCommands(canvas);
             CanvasChanged(canvas);
         }
         else if (canvas.RectTransform is { } rect && rect.DrivingCanvas == canvas)
@@ -179,6 +181,23 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         {
             Drive(canvas, root);
         }
+    }
+
+    /// <summary>
+    /// Makes room in the draw list for every graphic below the canvas, hidden ones too: a unit's bar
+    /// shown for the first time in a fight then allocates nothing.
+    /// </summary>
+    private void ReserveCommands(Canvas canvas)
+    {
+        _graphicBuffer.Clear();
+        canvas.SceneObject.GetComponentsInChildren(_graphicBuffer, includeInactive: true);
+        var commands = canvas.CommandList;
+        if (commands.Capacity < _graphicBuffer.Count)
+        {
+            commands.Capacity = _graphicBuffer.Count;
+        }
+
+        _graphicBuffer.Clear();
     }
 
     private void Drive(Canvas canvas, RectTransform root)
