@@ -5,7 +5,7 @@ namespace Propwash.Bench.GameStress;
 /// <summary>
 /// The "game" benchmark: the stress level at base and double size, simulation only. "game soak SCALE"
 /// only runs frames (for a profiler); "game alloc SCALE [WINDOWS]" prints the
-/// bytes of successive 300-frame windows (30 unless given) and the runtime's allocation samples by type.
+/// bytes of successive 300-frame windows (30 unless given) by phase of the frame, and the runtime's allocation samples by type.
 /// </summary>
 public static class GameBench
 {
@@ -136,30 +136,31 @@ public static class GameBench
             scene.Frame();
         }
 
-        scene.Probe.Reset();
+        // One line a window: its bytes, and the phases of the frame that allocated them; the runtime's
+        // samples (one per ~100 KB) name the types.
+        using var sampler = new AllocationSampler();
+        var total = new long[windows];
         for (var window = 0; window < windows; window++)
         {
+            scene.Probe.Reset();
             var at = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 300; i++)
             {
                 scene.Frame();
             }
 
-            Console.Write($"{GC.GetAllocatedBytesForCurrentThread() - at} ");
+            total[window] = GC.GetAllocatedBytesForCurrentThread() - at;
+            var first = 600 + (window * 300);
+            Console.WriteLine($"frames {first}-{first + 300}: {total[window]} bytes; {scene.Probe.BytesLine()}");
         }
 
-        Console.WriteLine();
-        Console.WriteLine(scene.Probe.BytesLine());
-        using var sampler = new AllocationSampler();
-        var sampled = windows * 200;
-        for (var i = 0; i < sampled; i++)
+        Console.WriteLine(string.Join(' ', total));
+        lock (sampler.Bytes)
         {
-            scene.Frame();
-        }
-
-        foreach (var (name, bytes) in sampler.Bytes.OrderByDescending(p => p.Value))
-        {
-            Console.WriteLine($"{bytes / sampled,8} bytes/frame sampled: {name}");
+            foreach (var (name, bytes) in sampler.Bytes.OrderByDescending(p => p.Value))
+            {
+                Console.WriteLine($"{bytes,10} bytes sampled: {name}");
+            }
         }
     }
 }

@@ -101,20 +101,23 @@ public sealed class GamePhaseProbe
         return line.Append("total ").Append(total.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)).ToString();
     }
 
-    /// <summary>Bytes allocated per frame in each phase since the last reset, as one line (phases that allocate only).</summary>
+    /// <summary>Bytes allocated in each phase since the last reset, as one line (phases that allocated only).</summary>
     public string BytesLine()
     {
-        var line = new StringBuilder("phases bytes/frame:");
+        var line = new StringBuilder("by phase:");
         for (var i = 0; i < _phaseNames.Length; i++)
         {
             if (_bytes[i] > 0)
             {
-                line.Append(' ').Append(_phaseNames[i]).Append(' ').Append(_bytes[i] / (double)Math.Max(_frames, 1)).Append(',');
+                line.Append(' ').Append(_phaseNames[i]).Append(' ').Append(_bytes[i]).Append(',');
             }
         }
 
         return line.ToString().TrimEnd(',');
     }
+
+    /// <summary>Bytes allocated in one phase since the last reset, by its name in the lines.</summary>
+    public long BytesIn(string phase) => _bytes[Array.IndexOf(_phaseNames, phase)];
 
     /// <summary>Runs frames and gives the average time in each phase as one line.</summary>
     public string MeasurePhases(Action frame, int frames = 600)
