@@ -113,10 +113,27 @@ public static class GameBench
         }
 
         Console.WriteLine($"live renderers {scene.World.Visibility.Renderers.Count}, visible {visible}, objects {all.Count}");
+        var ui = Propwash.Engine.Ui.UiSystem.Get(scene.World);
+        Console.WriteLine($"interface: {ui.OverlayCanvases.Count} screen canvases, {ActiveRects(ui.OverlayCanvases)} active rectangles; "
+            + $"{ui.WorldCanvases.Count} world canvases, {ActiveRects(ui.WorldCanvases)} active rectangles");
         foreach (var (name, (a, b)) in byType.OrderByDescending(p => p.Value.Active).Take(40))
         {
             Console.WriteLine($"{b,7} active {a,7} all  {name}");
         }
+    }
+
+    private static int ActiveRects(IReadOnlyList<Propwash.Engine.Ui.Canvas> canvases)
+    {
+        var rects = new List<Propwash.Engine.Transform>();
+        var active = 0;
+        foreach (var canvas in canvases)
+        {
+            rects.Clear();
+            canvas.Transform.GetSubtree(rects);
+            active += rects.Count(t => t.SceneObject.ActiveInHierarchy);
+        }
+
+        return active;
     }
 
     private static void Soak(float scale)
