@@ -109,6 +109,9 @@ public sealed class Canvas : UiBehaviour
 
     internal List<UiDrawCommand> CommandList => _commands;
 
+    /// <summary>The selectables below this canvas when it went live, counted into the system's room for them.</summary>
+    internal int SelectableRoom { get; set; }
+
     /// <summary>The nearest live canvas at or above <paramref name="transform"/>.</summary>
     internal static Canvas? FindFrom(Transform? transform)
     {

@@ -16,7 +16,10 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     private readonly List<Canvas> _overlay = [];
     private readonly List<Canvas> _worldSpace = [];
     private readonly List<Selectable> _selectables = [];
-    private readonly List<Graphic> _graphicBuffer = [];
+    private readonly List<UiBehaviour> _partBuffer = [];
+
+    // Room kept in the selectables' list for every selectable below a live canvas, shown or hidden.
+    private int _selectableRoom;
 
     // Screen-space canvases whose rectangles follow the window: few, so a canvas going live checks them all.
     private readonly List<Canvas> _driven = [];
@@ -174,7 +177,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         if (live)
         {
             _canvases.Add(canvas);
-            ReserveCommands(canvas);
+            ReserveRoom(canvas);
 
             // A canvas that now sits inside this one stops following the window at once.
             for (var i = _driven.Count - 1; i >= 0; i--)
@@ -189,9 +192,14 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
 
             CanvasChanged(canvas);
         }
-        else if (canvas.RectTransform is { } rect && rect.DrivingCanvas == canvas)
+        else
         {
-            Release(canvas, rect);
+            _selectableRoom -= canvas.SelectableRoom;
+            canvas.SelectableRoom = 0;
+            if (canvas.RectTransform is { } rect && rect.DrivingCanvas == canvas)
+            {
+                Release(canvas, rect);
+            }
         }
     }
 
@@ -217,20 +225,35 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     }
 
     /// <summary>
-    /// Makes room in the draw list for every graphic below the canvas, hidden ones too: a unit's bar
-    /// shown for the first time in a fight then allocates nothing.
+    /// Makes room in the draw list for every graphic below the canvas, and in the selectables' list for
+    /// every selectable, hidden ones too: a unit's bar shown for the first time in a fight then
+    /// allocates nothing.
     /// </summary>
-    private void ReserveCommands(Canvas canvas)
+    private void ReserveRoom(Canvas canvas)
     {
-        _graphicBuffer.Clear();
-        canvas.SceneObject.GetComponentsInChildren(_graphicBuffer, includeInactive: true);
-        var commands = canvas.CommandList;
-        if (commands.Capacity < _graphicBuffer.Count)
+        _partBuffer.Clear();
+        canvas.SceneObject.GetComponentsInChildren(_partBuffer, includeInactive: true);
+        var graphics = 0;
+        var selectables = 0;
+        for (var i = 0; i < _partBuffer.Count; i++)
         {
-            commands.Capacity = _graphicBuffer.Count;
+            graphics += _partBuffer[i] is Graphic ? 1 : 0;
+            selectables += _partBuffer[i] is Selectable ? 1 : 0;
         }
 
-        _graphicBuffer.Clear();
+        _partBuffer.Clear();
+        var commands = canvas.CommandList;
+        if (commands.Capacity < graphics)
+        {
+            commands.Capacity = graphics;
+        }
+
+        _selectableRoom += selectables - canvas.SelectableRoom;
+        canvas.SelectableRoom = selectables;
+        if (_selectables.Capacity < _selectableRoom)
+        {
+            _selectables.Capacity = _selectableRoom;
+        }
     }
 
     private void Drive(Canvas canvas, RectTransform root)
