@@ -50,7 +50,15 @@ public static class GameBench
         foreach (var scale in new[] { 1, 2 })
         {
             var scene = new GameStressScene(scale);
-            var (ms, bytes) = StressRunner.Measure(scene.Frame, warmup: WarmUpFrames);
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                scene.Frame();
+            }
+
+            // The phases are the mean over all the measured frames; the whole frame is the best trial's.
+            scene.Probe.Reset();
+            var (ms, bytes) = StressRunner.Measure(scene.Frame, warmup: 0);
+            var phases = scene.Probe.Line();
             var projectiles = 0L;
             for (var i = 0; i < SampleFrames; i++)
             {
@@ -63,7 +71,7 @@ public static class GameBench
             Console.WriteLine($"ms/frame: {ms:0.000}");
             Console.WriteLine($"bytes/frame: {bytes}");
             Console.WriteLine($"projectiles in flight: {projectiles / (double)SampleFrames:0.0}");
-            Console.WriteLine(scene.Probe.MeasurePhases(scene.Frame));
+            Console.WriteLine(phases);
         }
     }
 
