@@ -9,8 +9,9 @@ namespace Propwash.Bench.GameStress;
 /// </summary>
 public static class GameBench
 {
-    // Long enough for the projectile pools and the engine's buffers to reach the fight's high marks.
-    private const int WarmUpFrames = 1800;
+    // Long enough for the projectile pools and the engine's buffers to reach the fight's high marks
+    // (bars, markers and routines are set up when the units are built), and for the code to be fully compiled.
+    private const int WarmUpFrames = 900;
 
     // Frames over which the projectiles in flight are averaged, after the measured trials.
     private const int SampleFrames = 300;

@@ -42,6 +42,15 @@ public sealed class MarkerRenderer : Graphic
         }
     }
 
+    /// <summary>Makes room for this many placements, so a frame placing them allocates nothing.</summary>
+    internal void ReserveRoom(int markers)
+    {
+        if (_placements.Capacity < markers)
+        {
+            _placements.Capacity = Math.Max(markers, _placements.Capacity * 2);
+        }
+    }
+
     internal void Place(List<Marker> markers, Camera? camera)
     {
         _placements.Clear();

@@ -178,6 +178,9 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         {
             _canvases.Add(canvas);
             ReserveRoom(canvas);
+            // The order's lists hold every canvas at most: room made as canvases come, not in a frame.
+            Reserve(_worldSpace, _canvases.Count);
+            Reserve(_overlay, _canvases.Count);
 
             // A canvas that now sits inside this one stops following the window at once.
             for (var i = _driven.Count - 1; i >= 0; i--)
@@ -253,6 +256,14 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         if (_selectables.Capacity < _selectableRoom)
         {
             _selectables.Capacity = _selectableRoom;
+        }
+    }
+
+    private static void Reserve(List<Canvas> list, int count)
+    {
+        if (list.Capacity < count)
+        {
+            list.Capacity = Math.Max(count, list.Capacity * 2);
         }
     }
 
