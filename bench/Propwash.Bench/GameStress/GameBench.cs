@@ -5,12 +5,13 @@ namespace Propwash.Bench.GameStress;
 /// <summary>
 /// The "game" benchmark: the stress level at base and double size, simulation only. "game soak SCALE"
 /// only runs frames (for a profiler); "game alloc SCALE [WINDOWS]" prints the
-/// bytes of successive 300-frame windows (30 unless given) and the runtime's allocation samples by type.
+/// bytes of successive 300-frame windows (30 unless given) by phase of the frame, and the runtime's allocation samples by type.
 /// </summary>
 public static class GameBench
 {
-    // Long enough for the projectile pools and the engine's buffers to reach the fight's high marks.
-    private const int WarmUpFrames = 1800;
+    // Long enough for the projectile pools and the engine's buffers to reach the fight's high marks
+    // (bars, markers and routines are set up when the units are built), and for the code to be fully compiled.
+    private const int WarmUpFrames = 900;
 
     // Frames over which the projectiles in flight are averaged, after the measured trials.
     private const int SampleFrames = 300;
@@ -25,6 +26,9 @@ public static class GameBench
             case ["soak", var scale]:
                 Soak(Scale(scale));
                 return 0;
+            case ["phases", var scale]:
+                Phases(Scale(scale));
+                return 0;
             case ["census", var scale]:
                 Census(Scale(scale));
                 return 0;
@@ -35,7 +39,7 @@ public static class GameBench
                 Allocations(Scale(scale), count);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game soak SCALE | game alloc SCALE [WINDOWS]");
+                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game phases SCALE | game soak SCALE | game census SCALE | game alloc SCALE [WINDOWS]");
                 return 2;
         }
     }
@@ -47,7 +51,15 @@ public static class GameBench
         foreach (var scale in new[] { 1, 2 })
         {
             var scene = new GameStressScene(scale);
-            var (ms, bytes) = StressRunner.Measure(scene.Frame, warmup: WarmUpFrames);
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                scene.Frame();
+            }
+
+            // The phases are the mean over all the measured frames; the whole frame is the best trial's.
+            scene.Probe.Reset();
+            var (ms, bytes) = StressRunner.Measure(scene.Frame, warmup: 0);
+            var phases = scene.Probe.Line();
             var projectiles = 0L;
             for (var i = 0; i < SampleFrames; i++)
             {
@@ -60,6 +72,22 @@ public static class GameBench
             Console.WriteLine($"ms/frame: {ms:0.000}");
             Console.WriteLine($"bytes/frame: {bytes}");
             Console.WriteLine($"projectiles in flight: {projectiles / (double)SampleFrames:0.0}");
+            Console.WriteLine(phases);
+        }
+    }
+
+    private static void Phases(float scale)
+    {
+        var scene = new GameStressScene(scale);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            scene.Frame();
+        }
+
+        // Three trials of the default length, so the machine's noise shows beside the phases.
+        for (var trial = 0; trial < 3; trial++)
+        {
+            Console.WriteLine(scene.Probe.MeasurePhases(scene.Frame));
         }
     }
 
@@ -94,10 +122,27 @@ public static class GameBench
         }
 
         Console.WriteLine($"live renderers {scene.World.Visibility.Renderers.Count}, visible {visible}, objects {all.Count}");
+        var ui = Propwash.Engine.Ui.UiSystem.Get(scene.World);
+        Console.WriteLine($"interface: {ui.OverlayCanvases.Count} screen canvases, {ActiveRects(ui.OverlayCanvases)} active rectangles; "
+            + $"{ui.WorldCanvases.Count} world canvases, {ActiveRects(ui.WorldCanvases)} active rectangles");
         foreach (var (name, (a, b)) in byType.OrderByDescending(p => p.Value.Active).Take(40))
         {
             Console.WriteLine($"{b,7} active {a,7} all  {name}");
         }
+    }
+
+    private static int ActiveRects(IReadOnlyList<Propwash.Engine.Ui.Canvas> canvases)
+    {
+        var rects = new List<Propwash.Engine.Transform>();
+        var active = 0;
+        foreach (var canvas in canvases)
+        {
+            rects.Clear();
+            canvas.Transform.GetSubtree(rects);
+            active += rects.Count(t => t.SceneObject.ActiveInHierarchy);
+        }
+
+        return active;
     }
 
     private static void Soak(float scale)
@@ -117,28 +162,31 @@ public static class GameBench
             scene.Frame();
         }
 
+        // One line a window: its bytes, and the phases of the frame that allocated them; the runtime's
+        // samples (one per ~100 KB) name the types.
+        using var sampler = new AllocationSampler();
+        var total = new long[windows];
         for (var window = 0; window < windows; window++)
         {
+            scene.Probe.Reset();
             var at = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 300; i++)
             {
                 scene.Frame();
             }
 
-            Console.Write($"{GC.GetAllocatedBytesForCurrentThread() - at} ");
+            total[window] = GC.GetAllocatedBytesForCurrentThread() - at;
+            var first = 600 + (window * 300);
+            Console.WriteLine($"frames {first}-{first + 300}: {total[window]} bytes; {scene.Probe.BytesLine()}");
         }
 
-        Console.WriteLine();
-        using var sampler = new AllocationSampler();
-        var sampled = windows * 200;
-        for (var i = 0; i < sampled; i++)
+        Console.WriteLine(string.Join(' ', total));
+        lock (sampler.Bytes)
         {
-            scene.Frame();
-        }
-
-        foreach (var (name, bytes) in sampler.Bytes.OrderByDescending(p => p.Value))
-        {
-            Console.WriteLine($"{bytes / sampled,8} bytes/frame sampled: {name}");
+            foreach (var (name, bytes) in sampler.Bytes.OrderByDescending(p => p.Value))
+            {
+                Console.WriteLine($"{bytes,10} bytes sampled: {name}");
+            }
         }
     }
 }

@@ -80,7 +80,12 @@ public sealed class GameStressScene
         {
             Collect(allies);
         }
+
+        Probe = GamePhaseProbe.Attach(world);
     }
+
+    /// <summary>Time and bytes of each phase of the frames run.</summary>
+    public GamePhaseProbe Probe { get; }
 
     public HeadlessRunner Runner { get; }
 
@@ -126,13 +131,21 @@ public sealed class GameStressScene
     /// <summary>Units and turrets found hurt before a frame, summed over the frames so far: the fight is on.</summary>
     public long Hits { get; private set; }
 
+    /// <summary>Units and turrets hurt at least once so far.</summary>
+    public int UnitsHit { get; private set; }
+
+    // Whether each enemy, ally and turret (in that order) has been hurt yet.
+    private bool[] _hurt = [];
+
     public void Frame()
     {
         Heal();
 
         // A steady bank keeps the player circling inside the border, through the middle of the fight.
         World.Input.SetStick(new Vector2(0.6f, 0.05f), held: true);
+        Probe.BeginFrame();
         Runner.Step();
+        Probe.EndFrame();
     }
 
     private void Heal()
@@ -142,25 +155,45 @@ public sealed class GameStressScene
             _player.Healing();
         }
 
+        if (_hurt.Length != _units.Count)
+        {
+            _hurt = new bool[_units.Count];
+        }
+
         for (var i = 0; i < _enemies.Count; i++)
         {
             var (enemy, full) = _enemies[i];
-            Hits += enemy.Health < full ? 1 : 0;
+            Count(i, enemy.Health < full);
             enemy.Health = full;
         }
 
         for (var i = 0; i < _allies.Count; i++)
         {
             var (ally, full) = _allies[i];
-            Hits += ally.Health < full ? 1 : 0;
+            Count(_enemies.Count + i, ally.Health < full);
             ally.Health = full;
         }
 
         for (var i = 0; i < _guns.Count; i++)
         {
             var (gun, full) = _guns[i];
-            Hits += gun.Health < full ? 1 : 0;
+            Count(_enemies.Count + _allies.Count + i, gun.Health < full);
             gun.Health = full;
+        }
+    }
+
+    private void Count(int unit, bool hurt)
+    {
+        if (!hurt)
+        {
+            return;
+        }
+
+        Hits++;
+        if (!_hurt[unit])
+        {
+            _hurt[unit] = true;
+            UnitsHit++;
         }
     }
 

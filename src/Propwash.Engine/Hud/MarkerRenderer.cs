@@ -42,6 +42,15 @@ public sealed class MarkerRenderer : Graphic
         }
     }
 
+    /// <summary>Makes room for this many placements, so a frame placing them allocates nothing.</summary>
+    internal void ReserveRoom(int markers)
+    {
+        if (_placements.Capacity < markers)
+        {
+            _placements.Capacity = Math.Max(markers, _placements.Capacity * 2);
+        }
+    }
+
     internal void Place(List<Marker> markers, Camera? camera)
     {
         _placements.Clear();
@@ -58,17 +67,22 @@ public sealed class MarkerRenderer : Graphic
         var halfInner = Vector2.Max(center - new Vector2(margin), Vector2.Zero);
         var eye = camera.Transform;
         var eyePosition = eye.Position;
+
+        // The camera's projection, worked out once for all markers (as WorldToScreenPoint does it for one).
+        var toView = Quaternion.Inverse(eye.Rotation);
+        var tanHalfFov = MathF.Tan(camera.FieldOfView * 0.5f * SpaceMath.Deg2Rad);
+        var aspect = (float)screen.Width / screen.Height;
         for (var i = 0; i < markers.Count; i++)
         {
             var marker = markers[i];
-            if (!marker.Renderers.Contains(this))
+            if (!Lists(marker))
             {
                 continue;
             }
 
             var point = marker.MarkedPoint;
-            var local = eye.InverseTransformDirection(point - eyePosition);
-            var projected = camera.WorldToScreenPoint(point);
+            var local = Vector3.Transform(point - eyePosition, toView);
+            var projected = Project(local, tanHalfFov, aspect, size);
             var onScreen = local.Z > 0f
                 && projected.X >= 0f && projected.X <= size.X
                 && projected.Y >= 0f && projected.Y <= size.Y;
@@ -108,5 +122,33 @@ public sealed class MarkerRenderer : Graphic
                     offScreen.IconSize * scale, offScreen.ArrowSize * scale));
             }
         }
+    }
+
+    private bool Lists(Marker marker)
+    {
+        var renderers = marker.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] == this)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A view-space point in screen pixels, x and y; the depth is the view's z.</summary>
+    private static Vector2 Project(Vector3 local, float tanHalfFov, float aspect, Vector2 screen)
+    {
+        var depth = local.Z;
+        if (MathF.Abs(depth) < 1e-6f)
+        {
+            depth = depth < 0 ? -1e-6f : 1e-6f;
+        }
+
+        var ndcX = local.X / (depth * tanHalfFov * aspect);
+        var ndcY = local.Y / (depth * tanHalfFov);
+        return new Vector2((ndcX + 1f) * 0.5f * screen.X, (ndcY + 1f) * 0.5f * screen.Y);
     }
 }

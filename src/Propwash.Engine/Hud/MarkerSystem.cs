@@ -49,6 +49,12 @@ public sealed class MarkerSystem : IAfterLateUpdateSystem
         if (live)
         {
             _markers.Add(marker);
+
+            // Room for every marker now, while its unit is built, rather than in the first frame that places it.
+            for (var i = 0; i < _renderers.Count; i++)
+            {
+                _renderers[i].ReserveRoom(_markers.Count);
+            }
         }
     }
 
@@ -58,6 +64,7 @@ public sealed class MarkerSystem : IAfterLateUpdateSystem
         if (live)
         {
             _renderers.Add(renderer);
+            renderer.ReserveRoom(_markers.Count);
         }
     }
 }

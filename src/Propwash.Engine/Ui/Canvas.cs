@@ -109,22 +109,65 @@ public sealed class Canvas : UiBehaviour
 
     internal List<UiDrawCommand> CommandList => _commands;
 
+    /// <summary>The selectables below this canvas when it went live, counted into the system's room for them.</summary>
+    internal int SelectableRoom { get; set; }
+
     /// <summary>The nearest live canvas at or above <paramref name="transform"/>.</summary>
     internal static Canvas? FindFrom(Transform? transform)
     {
         for (var t = transform; t is not null; t = t.Parent)
         {
-            var components = t.SceneObject.Components;
-            for (var i = 0; i < components.Count; i++)
+            if (t is RectTransform { LiveCanvas: { } canvas })
             {
-                if (components[i] is Canvas { IsLive: true } canvas)
-                {
-                    return canvas;
-                }
+                return canvas;
             }
         }
 
         return null;
+    }
+
+    // A second live canvas on one object takes over when the first stops; the first component wins while both are live.
+    private void Register(RectTransform rect, bool live)
+    {
+        if (live)
+        {
+            if (rect.LiveCanvas is null || IndexOnObject(this) < IndexOnObject(rect.LiveCanvas))
+            {
+                rect.LiveCanvas = this;
+            }
+
+            return;
+        }
+
+        if (rect.LiveCanvas != this)
+        {
+            return;
+        }
+
+        rect.LiveCanvas = null;
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsLive: true } other)
+            {
+                rect.LiveCanvas = other;
+                return;
+            }
+        }
+    }
+
+    private static int IndexOnObject(Canvas canvas)
+    {
+        var components = canvas.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] == canvas)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     internal float ComputeScaleFactor()
@@ -161,7 +204,11 @@ public sealed class Canvas : UiBehaviour
 
     internal override void OnLiveChanged(bool live)
     {
-        RequireRect();
+        if (RequireRect() is { } rect)
+        {
+            Register(rect, live);
+        }
+
         UiSystem.Get(World).SetCanvasLive(this, live);
         if (!live)
         {

@@ -39,6 +39,9 @@ public sealed class RectTransform : Transform
     internal RectMask? Mask;
     internal AspectRatioFitter? Fitter;
 
+    /// <summary>The live canvas on this object, so finding a canvas above walks transforms only.</summary>
+    internal Canvas? LiveCanvas;
+
     /// <summary>Set on the root of a screen-space canvas: the canvas decides its size and placement.</summary>
     internal Canvas? DrivingCanvas;
 

@@ -16,6 +16,13 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     private readonly List<Canvas> _overlay = [];
     private readonly List<Canvas> _worldSpace = [];
     private readonly List<Selectable> _selectables = [];
+    private readonly List<UiBehaviour> _partBuffer = [];
+
+    // Room kept in the selectables' list for every selectable below a live canvas, shown or hidden.
+    private int _selectableRoom;
+
+    // Screen-space canvases whose rectangles follow the window: few, so a canvas going live checks them all.
+    private readonly List<Canvas> _driven = [];
     private readonly PointerRouter _router;
 
     private UiSystem(World world)
@@ -99,7 +106,8 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
 
     void IAfterLateUpdateSystem.AfterLateUpdate()
     {
-        ForceLayout();
+        RefreshOrder();
+        LayoutOverlay();
         for (var i = 0; i < _selectables.Count; i++)
         {
             _selectables[i].UpdateTint();
@@ -110,9 +118,11 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
             BuildDrawList(_overlay[i]);
         }
 
+        // World canvases are many (one over each unit) and nothing reads them between their layout
+        // and their draw list, so each is laid out and listed in one walk.
         for (var i = 0; i < _worldSpace.Count; i++)
         {
-            BuildDrawList(_worldSpace[i]);
+            LayOutAndList(_worldSpace[i]);
         }
     }
 
@@ -122,21 +132,25 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     public void ForceLayout()
     {
         RefreshOrder();
-        for (var i = 0; i < _overlay.Count; i++)
-        {
-            if (_overlay[i].RectTransform is { } root)
-            {
-                Drive(_overlay[i], root);
-                LayoutBelow(root);
-            }
-        }
-
+        LayoutOverlay();
         for (var i = 0; i < _worldSpace.Count; i++)
         {
             if (_worldSpace[i].RectTransform is { } root)
             {
                 root.Sync();
                 root.Fitter?.Apply();
+                LayoutBelow(root);
+            }
+        }
+    }
+
+    private void LayoutOverlay()
+    {
+        for (var i = 0; i < _overlay.Count; i++)
+        {
+            if (_overlay[i].RectTransform is { } root)
+            {
+                Drive(_overlay[i], root);
                 LayoutBelow(root);
             }
         }
@@ -163,21 +177,93 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         if (live)
         {
             _canvases.Add(canvas);
+            ReserveRoom(canvas);
+            // The order's lists hold every canvas at most: room made as canvases come, not in a frame.
+            Reserve(_worldSpace, _canvases.Count);
+            Reserve(_overlay, _canvases.Count);
+
+            // A canvas that now sits inside this one stops following the window at once.
+            for (var i = _driven.Count - 1; i >= 0; i--)
+            {
+                var driven = _driven[i];
+                if (driven != canvas && !driven.IsRootCanvas && driven.RectTransform is { } rect)
+                {
+                    driven.CommandList.Clear();
+                    Release(driven, rect);
+                }
+            }
+
             CanvasChanged(canvas);
         }
-        else if (canvas.RectTransform is { } rect && rect.DrivingCanvas == canvas)
+        else
         {
-            rect.ReleaseFromCanvas();
+            _selectableRoom -= canvas.SelectableRoom;
+            canvas.SelectableRoom = 0;
+            if (canvas.RectTransform is { } rect && rect.DrivingCanvas == canvas)
+            {
+                Release(canvas, rect);
+            }
         }
     }
 
-    /// <summary>A canvas went live or changed its settings: its rectangle takes the window's size at once.</summary>
+    /// <summary>
+    /// A canvas went live or changed its settings: a screen-space root takes the window's size at once,
+    /// any other lets go of its rectangle. The drawing order is brought up to date before its next use.
+    /// </summary>
     internal void CanvasChanged(Canvas canvas)
     {
-        RefreshOrder();
-        if (_overlay.Contains(canvas) && canvas.RectTransform is { } root)
+        if (canvas.RectTransform is not { } rect || !canvas.IsLive)
         {
-            Drive(canvas, root);
+            return;
+        }
+
+        if (canvas.RenderMode != CanvasRenderMode.WorldSpace && canvas.IsRootCanvas)
+        {
+            Drive(canvas, rect);
+        }
+        else if (rect.DrivingCanvas == canvas)
+        {
+            Release(canvas, rect);
+        }
+    }
+
+    /// <summary>
+    /// Makes room in the draw list for every graphic below the canvas, and in the selectables' list for
+    /// every selectable, hidden ones too: a unit's bar shown for the first time in a fight then
+    /// allocates nothing.
+    /// </summary>
+    private void ReserveRoom(Canvas canvas)
+    {
+        _partBuffer.Clear();
+        canvas.SceneObject.GetComponentsInChildren(_partBuffer, includeInactive: true);
+        var graphics = 0;
+        var selectables = 0;
+        for (var i = 0; i < _partBuffer.Count; i++)
+        {
+            graphics += _partBuffer[i] is Graphic ? 1 : 0;
+            selectables += _partBuffer[i] is Selectable ? 1 : 0;
+        }
+
+        _partBuffer.Clear();
+        var commands = canvas.CommandList;
+        if (commands.Capacity < graphics)
+        {
+            commands.Capacity = graphics;
+        }
+
+        _selectableRoom += selectables - canvas.SelectableRoom;
+        canvas.SelectableRoom = selectables;
+        if (_selectables.Capacity < _selectableRoom)
+        {
+            _selectables.Capacity = _selectableRoom;
+        }
+    }
+
+    private static void Reserve(List<Canvas> list, int count)
+    {
+        if (list.Capacity < count)
+        {
+            list.Capacity = Math.Max(count, list.Capacity * 2);
         }
     }
 
@@ -186,7 +272,18 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         var scale = canvas.ComputeScaleFactor();
         var screen = _world.Screen;
         var pixels = new Vector2(screen.Width, screen.Height);
+        if (root.DrivingCanvas is null)
+        {
+            _driven.Add(canvas);
+        }
+
         root.DriveAsCanvasRoot(canvas, pixels / scale, new Vector3(pixels * 0.5f, 0f), scale);
+    }
+
+    private void Release(Canvas canvas, RectTransform rect)
+    {
+        _driven.Remove(canvas);
+        rect.ReleaseFromCanvas();
     }
 
     internal void SetSelectableLive(Selectable selectable, bool live)
@@ -211,7 +308,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
                 canvas.CommandList.Clear();
                 if (canvas.RectTransform is { } nested && nested.DrivingCanvas == canvas)
                 {
-                    nested.ReleaseFromCanvas();
+                    Release(canvas, nested);
                 }
 
                 continue;
@@ -221,7 +318,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
             {
                 if (rect.DrivingCanvas == canvas)
                 {
-                    rect.ReleaseFromCanvas();
+                    Release(canvas, rect);
                 }
 
                 _worldSpace.Add(canvas);
@@ -309,6 +406,62 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
 
         var clipping = canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
         Emit(commands, root, 1f, false, default, clipping);
+    }
+
+    private static void LayOutAndList(Canvas canvas)
+    {
+        var commands = canvas.CommandList;
+        if (commands.Count > 0)
+        {
+            commands.Clear();
+        }
+
+        if (canvas.RectTransform is not { } root)
+        {
+            return;
+        }
+
+        root.Sync();
+        root.Fitter?.Apply();
+        LayOutAndEmit(commands, root, 1f);
+    }
+
+    /// <summary>A world canvas's node: its place first (the root's is done), then its graphic, then its children.</summary>
+    private static void LayOutAndEmit(List<UiDrawCommand> commands, Transform node, float alpha)
+    {
+        if (node is RectTransform rect)
+        {
+            if (rect.Group is { } group)
+            {
+                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            }
+
+            if (rect.Graphic is { } graphic && alpha > 0f)
+            {
+                var command = Place(rect, graphic, alpha, false, default);
+                if (command.Color.A > 0f)
+                {
+                    commands.Add(command);
+                }
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (child is RectTransform childRect)
+            {
+                childRect.Sync();
+                childRect.Fitter?.Apply();
+            }
+
+            LayOutAndEmit(commands, child, alpha);
+        }
     }
 
     private static void Emit(List<UiDrawCommand> commands, Transform node, float alpha, bool clipped, Rect clip, bool clipping)

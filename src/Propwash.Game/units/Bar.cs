@@ -23,6 +23,9 @@ public sealed class Bar : Component, IUpdate
 
     private bool _isInit;
 
+    // Looked up once at Init: every bar asks it every frame.
+    private Config? _config;
+
     /// <summary>
     /// No enemy for guns, allies and convoy parts; no observer means the player's plane. The
     /// default observer is the plane's platform, the transform that actually moves.
@@ -31,7 +34,9 @@ public sealed class Bar : Component, IUpdate
     {
         SetSettings();
         _isInit = true;
-        var renderer = GameController.Controller.UiController?.indicatorRenderer;
+        var controller = GameController.Controller;
+        _config = controller.Config;
+        var renderer = controller.UiController?.indicatorRenderer;
         if (renderer is not null)
         {
             var parts = barPharameters;
@@ -45,7 +50,7 @@ public sealed class Bar : Component, IUpdate
             }
         }
 
-        this.player = player ?? GameController.Controller.Player.TrPlatformPlayer;
+        this.player = player ?? controller.Player.TrPlatformPlayer;
         trBar = Transform;
         barPharameters.healthBar?.Init(health);
         if (enemy is not null)
@@ -150,7 +155,7 @@ public sealed class Bar : Component, IUpdate
 
     /// <summary>The icon's alpha for the current distance to the observer.</summary>
     public float GetTransperency() =>
-        GameController.Controller.Config.AlphaMarkersFromDistance.Evaluate(SpaceMath.SqrDistance(trBar.Position, player.Position));
+        (_config ?? GameController.Controller.Config).AlphaMarkersFromDistance.Evaluate(SpaceMath.SqrDistance(trBar.Position, player.Position));
 
     private static void Register(Marker? marker, MarkerRenderer renderer)
     {

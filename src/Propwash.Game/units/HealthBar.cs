@@ -29,6 +29,7 @@ public sealed class HealthBar : Component
     private readonly SliderEase _damageEase = new();
     private readonly SliderEase _otherEase = new();
     private DelayThenHide? _delay;
+    private readonly Idle[] _warmUp = [new(), new(), new()];
 
     public void Init(float hpValue)
     {
@@ -38,6 +39,15 @@ public sealed class HealthBar : Component
 
         // Made here rather than at the first hit, so a fight reaching new units builds nothing.
         _delay ??= new DelayThenHide(this);
+        if (IsLive && RunningRoutineCount == 0)
+        {
+            // As many routines as a hit runs at once, for one frame: the bar's list of routines and the
+            // world's pool of them reach a whole level's needs when it starts, not at each unit's first hit.
+            for (var i = 0; i < _warmUp.Length; i++)
+            {
+                StartRoutine(_warmUp[i].Rewind());
+            }
+        }
     }
 
     /// <summary>Shows the bar eased to the new health; values of 0 or less are ignored.</summary>
@@ -145,6 +155,35 @@ public sealed class HealthBar : Component
         }
 
         public void Reset() => _elapsed = 0f;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>Waits a frame and ends: it only holds a routine's place.</summary>
+    private sealed class Idle : IEnumerator<Wait>
+    {
+        private bool _waited;
+
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        public Idle Rewind()
+        {
+            _waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var first = !_waited;
+            _waited = true;
+            return first;
+        }
+
+        public void Reset() => _waited = false;
 
         public void Dispose()
         {

@@ -7,6 +7,11 @@ public sealed class GameStressAllocationTests
 {
     private const int WindowFrames = 300;
 
+    // The level has started and the first shots are in the air.
+    private const int StartFrames = 120;
+
+    private static readonly string[] _earlyQuietPhases = ["fixed callbacks", "per-frame callbacks", "interface", "markers"];
+
     [Fact]
     public void A_full_fight_settles_to_frames_that_allocate_nothing()
     {
@@ -15,12 +20,33 @@ public sealed class GameStressAllocationTests
         {
             // A quarter of the benchmark: 50 fighters, 12 zeppelins with their turrets, 7 wingmen, the player firing.
             var scene = new GameStressScene(0.25f, folder);
+
+            // Units come into view and take their first hits all through the warm-up: their bars,
+            // markers and routines were set up when they were built, so from the first frames on the
+            // parts of the frame that show and hit them allocate nothing. (The projectile pools and
+            // the physics step may still grow to the fight's peaks here.)
+            for (var i = 0; i < StartFrames; i++)
+            {
+                scene.Frame();
+            }
+
+            var hitBefore = scene.UnitsHit;
+            scene.Probe.Reset();
+
             // Long enough for the fight's first peaks of fire and of units in view to have come and gone.
             var projectiles = 0;
-            for (var i = 0; i < 3000; i++)
+            for (var i = StartFrames; i < 3000; i++)
             {
                 scene.Frame();
                 projectiles = Math.Max(projectiles, scene.ProjectilesInFlight);
+            }
+
+            var firstHits = scene.UnitsHit - hitBefore;
+            var early = scene.Probe.BytesLine();
+            Assert.True(firstHits >= 20, $"only {firstHits} of {scene.Targets} units took their first hit after frame {StartFrames}");
+            foreach (var phase in _earlyQuietPhases)
+            {
+                Assert.True(scene.Probe.BytesIn(phase) == 0, $"{phase} allocated after frame {StartFrames}, {early}");
             }
 
             // Shots and hits come many times a second, so anything they or a frame allocate shows in

@@ -136,4 +136,30 @@ public class MarkerTests
         Assert.Equal(UiDrawKind.Custom, command.Kind);
         Assert.Same(rig.Renderer, command.Source);
     }
+
+    [Fact]
+    public void A_wave_of_new_units_and_canvases_is_placed_and_listed_in_frames_that_allocate_nothing()
+    {
+        var rig = new Rig();
+        rig.MoveUnit(new Vector3(0f, 0f, 10f));
+        var scene = rig.Runner.World.Scene;
+
+        // Units arrive with their markers and bars, many more than were ever live at once.
+        for (var i = 0; i < 40; i++)
+        {
+            var unit = scene.CreateObject("Wave unit");
+            unit.Transform.Position = new Vector3(i - 20f, 0f, i % 2 == 0 ? 30f : -30f);
+            unit.AddComponent<OnScreenMarker>().Renderers.Add(rig.Renderer);
+            unit.AddComponent<OffScreenMarker>().Renderers.Add(rig.Renderer);
+            UiFactory.CreateWorldCanvas(scene, "Bar", new Vector2(100f, 10f), unit.Transform);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Runner.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(41, rig.Renderer.Placements.Length);
+        Assert.Equal(40, UiSystem.Get(rig.Runner.World).WorldCanvases.Count);
+        Assert.Equal(0, allocated);
+    }
 }
