@@ -4,8 +4,10 @@ namespace Propwash.Engine;
 
 /// <summary>
 /// Placement of a scene object relative to its parent, and the hierarchy itself. World values are
-/// computed lazily; a change marks the subtree dirty (a clean node always has clean ancestors, so
-/// marking stops at the first node already dirty).
+/// computed lazily: a change marks only the node itself, and a read brings its ancestors up to date
+/// first and recomputes when its own placement or its parent's world values changed since (each node
+/// counts its recomputations, a child keeps the count of its parent it was computed from). So moving a
+/// unit costs nothing under it until something under it is read.
 /// </summary>
 public class Transform
 {
@@ -13,7 +15,15 @@ public class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The own placement changed since the world values were last computed.
     private bool _dirty = true;
+
+    // Recomputations of the world values so far, and the parent's count they were computed from.
+    private int _version;
+    private int _parentVersion = -1;
+
+    // Physics has been told this node moved and has not read it since.
+    private bool _moveReported;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _inverseDirty = true;
@@ -22,8 +32,26 @@ public class Transform
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    private int _colliderCount;
+
+    // Nodes with live colliders in this subtree, this one included: a move walks down only where they are.
+    private int _collidersBelow;
+
     /// <summary>Live colliders on this object; while above 0, physics is told when the placement changes.</summary>
-    internal int ColliderCount;
+    internal int ColliderCount
+    {
+        get => _colliderCount;
+        set
+        {
+            var before = _colliderCount > 0 ? 1 : 0;
+            _colliderCount = value;
+            var delta = (value > 0 ? 1 : 0) - before;
+            if (delta != 0)
+            {
+                AddCollidersBelow(delta);
+            }
+        }
+    }
 
     /// <summary>The live collider while it is the only one (the usual case), so physics need not search the components.</summary>
     internal Physics.Collider? OnlyCollider;
@@ -268,6 +296,7 @@ public class Transform
         else
         {
             Parent._children.Remove(this);
+            Parent.AddCollidersBelow(-_collidersBelow);
         }
 
         Parent = parent;
@@ -278,6 +307,7 @@ public class Transform
         else
         {
             parent._children.Add(this);
+            parent.AddCollidersBelow(_collidersBelow);
             if (parent.SceneObject.Scene != SceneObject.Scene)
             {
                 MoveToScene(parent.SceneObject.Scene);
@@ -369,13 +399,35 @@ public class Transform
     internal void AttachInitial(Transform? parent)
     {
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            parent._children.Add(this);
+            parent.AddCollidersBelow(_collidersBelow);
+        }
     }
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+            Parent.AddCollidersBelow(-_collidersBelow);
+        }
+
         Parent = null;
+    }
+
+    private void AddCollidersBelow(int delta)
+    {
+        if (delta == 0)
+        {
+            return;
+        }
+
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t._collidersBelow += delta;
+        }
     }
 
     private void MoveToScene(Scene scene)
@@ -394,48 +446,67 @@ public class Transform
 
     private void MarkDirty()
     {
-        if (_dirty)
-        {
-            return;
-        }
-
         _dirty = true;
-        _inverseDirty = true;
-        if (ColliderCount > 0)
+        if (_collidersBelow > 0)
         {
+            ReportMoved();
+        }
+    }
+
+    /// <summary>Tells physics of every collider node in this subtree not told since it was last read.</summary>
+    private void ReportMoved()
+    {
+        if (_colliderCount > 0 && !_moveReported)
+        {
+            _moveReported = true;
             SceneObject.World.Physics.TransformMoved(this);
         }
 
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkDirty();
+            var child = _children[i];
+            if (child._collidersBelow > 0)
+            {
+                child.ReportMoved();
+            }
         }
     }
 
     private void Refresh()
     {
-        if (!_dirty)
+        var parent = Parent;
+        if (parent is null)
         {
-            return;
-        }
+            if (!_dirty)
+            {
+                return;
+            }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
-        {
-            _localToWorld = local;
+            _localToWorld = LocalMatrix();
             _rotation = _localRotation;
             _lossyScale = _localScale;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            _lossyScale = Parent.LossyScale * _localScale;
+            parent.Refresh();
+            if (!_dirty && _parentVersion == parent._version)
+            {
+                return;
+            }
+
+            _localToWorld = LocalMatrix() * parent._localToWorld;
+            _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
+            _parentVersion = parent._version;
         }
 
+        _version++;
         _dirty = false;
         _inverseDirty = true;
+        _moveReported = false;
     }
+
+    private Matrix4x4 LocalMatrix() => Matrix4x4.CreateScale(_localScale)
+        * Matrix4x4.CreateFromQuaternion(_localRotation)
+        * Matrix4x4.CreateTranslation(_localPosition);
 }

@@ -23,6 +23,7 @@ public sealed partial class ParticleEffect
     {
         if (delta > 0f)
         {
+            // Ageing rebuilds the bounds from the survivors and each new particle grows them.
             AgeParticles(delta);
             if (IsEmitting)
             {
@@ -33,8 +34,6 @@ public sealed partial class ParticleEffect
             {
                 IsPlaying = false;
             }
-
-            RecomputeBounds();
         }
 
         if (_hasPlayed && !IsPlaying)
@@ -48,6 +47,7 @@ public sealed partial class ParticleEffect
 
     private void AgeParticles(float delta)
     {
+        _hasBounds = false;
         if (_count == 0)
         {
             return;
@@ -61,23 +61,42 @@ public sealed partial class ParticleEffect
         }
 
         var keep = Drag > 0f ? MathF.Max(0f, 1f - (Drag * delta)) : 1f;
+        var size = SizeOverLifetime;
+        var gradient = ColorOverLifetime;
+        var particles = _particles;
+        var count = _count;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        var maxSize = 0f;
         var i = 0;
-        while (i < _count)
+        while (i < count)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref particles[i];
             p.Age += delta;
             if (p.Age >= p.Lifetime)
             {
                 // Swap-remove: order among particles means nothing, and stays deterministic.
-                p = _particles[--_count];
+                p = particles[--count];
                 continue;
             }
 
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * delta;
             p.Rotation += p.RotationSpeed * delta;
-            ApplyLifetimeModules(ref p);
+            ApplyLifetimeModules(ref p, size, gradient);
+            min = Vector3.Min(min, p.Position);
+            max = Vector3.Max(max, p.Position);
+            maxSize = i == 0 ? p.Size : MathF.Max(maxSize, p.Size);
             i++;
+        }
+
+        _count = count;
+        if (count > 0)
+        {
+            _boundsMin = min;
+            _boundsMax = max;
+            _maxSize = maxSize;
+            _hasBounds = true;
         }
     }
 
@@ -181,7 +200,7 @@ public sealed partial class ParticleEffect
         p.Position = position + (origin - frame.Origin) + (velocity * preAge);
         p.Velocity = velocity;
         p.Age = preAge;
-        ApplyLifetimeModules(ref p);
+        ApplyLifetimeModules(ref p, SizeOverLifetime, ColorOverLifetime);
         GrowBounds(p.Position, p.Size);
     }
 
@@ -207,11 +226,11 @@ public sealed partial class ParticleEffect
         }
     }
 
-    private void ApplyLifetimeModules(ref Particle p)
+    private static void ApplyLifetimeModules(ref Particle p, Curve? size, ColorGradient? gradient)
     {
         var t = p.NormalizedAge;
-        p.Size = SizeOverLifetime is { } size ? p.StartSize * size.Evaluate(t) : p.StartSize;
-        if (ColorOverLifetime is { } gradient)
+        p.Size = size is not null ? p.StartSize * size.Evaluate(t) : p.StartSize;
+        if (gradient is not null)
         {
             var tint = gradient.Evaluate(t);
             var c = p.StartColor;
