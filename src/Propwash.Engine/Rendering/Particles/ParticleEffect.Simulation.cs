@@ -18,6 +18,12 @@ public sealed partial class ParticleEffect
     private Vector3 _boundsMax;
     private float _maxSize;
 
+    // Colours follow from each particle's age, so a step only notes the gradient and they are worked
+    // out when someone reads them (the host, for the effects it draws). While set, every live
+    // particle's colour is its start colour times this gradient at its age.
+    private bool _colorsPending;
+    private ColorGradient? _pendingGradient;
+
     /// <summary>Advances by <paramref name="delta"/> game seconds; true once when a play has fully played out.</summary>
     internal bool Step(float delta)
     {
@@ -62,7 +68,8 @@ public sealed partial class ParticleEffect
 
         var keep = Drag > 0f ? MathF.Max(0f, 1f - (Drag * delta)) : 1f;
         var size = SizeOverLifetime;
-        var gradient = ColorOverLifetime;
+        _colorsPending = true;
+        _pendingGradient = _colorOverLifetime;
         var particles = _particles;
         var count = _count;
         var min = new Vector3(float.PositiveInfinity);
@@ -83,7 +90,7 @@ public sealed partial class ParticleEffect
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * delta;
             p.Rotation += p.RotationSpeed * delta;
-            ApplyLifetimeModules(ref p, size, gradient);
+            p.Size = size is not null ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
             min = Vector3.Min(min, p.Position);
             max = Vector3.Max(max, p.Position);
             maxSize = i == 0 ? p.Size : MathF.Max(maxSize, p.Size);
@@ -200,7 +207,13 @@ public sealed partial class ParticleEffect
         p.Position = position + (origin - frame.Origin) + (velocity * preAge);
         p.Velocity = velocity;
         p.Age = preAge;
-        ApplyLifetimeModules(ref p, SizeOverLifetime, ColorOverLifetime);
+        var t = p.NormalizedAge;
+        p.Size = SizeOverLifetime is { } size ? p.StartSize * size.Evaluate(t) : p.StartSize;
+        if (!_colorsPending || !ReferenceEquals(_pendingGradient, _colorOverLifetime))
+        {
+            ApplyColor(ref p, _colorOverLifetime);
+        }
+
         GrowBounds(p.Position, p.Size);
     }
 
@@ -226,19 +239,34 @@ public sealed partial class ParticleEffect
         }
     }
 
-    private static void ApplyLifetimeModules(ref Particle p, Curve? size, ColorGradient? gradient)
+    private static void ApplyColor(ref Particle p, ColorGradient? gradient)
     {
-        var t = p.NormalizedAge;
-        p.Size = size is not null ? p.StartSize * size.Evaluate(t) : p.StartSize;
         if (gradient is not null)
         {
-            var tint = gradient.Evaluate(t);
+            var tint = gradient.Evaluate(p.NormalizedAge);
             var c = p.StartColor;
             p.Color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         }
         else
         {
             p.Color = p.StartColor;
+        }
+    }
+
+    /// <summary>Works out the colours a step left pending.</summary>
+    private void ResolveColors()
+    {
+        if (!_colorsPending)
+        {
+            return;
+        }
+
+        _colorsPending = false;
+        var gradient = _pendingGradient;
+        _pendingGradient = null;
+        for (var i = 0; i < _count; i++)
+        {
+            ApplyColor(ref _particles[i], gradient);
         }
     }
 
