@@ -4,26 +4,16 @@ namespace Propwash.Engine;
 
 /// <summary>
 /// Placement of a scene object relative to its parent, and the hierarchy itself. World values are
-/// computed lazily: a change marks only the node itself, and a read brings its ancestors up to date
-/// first and recomputes when its own placement or its parent's world values changed since (each node
-/// counts its recomputations, a child keeps the count of its parent it was computed from). So moving a
-/// unit costs nothing under it until something under it is read.
+/// computed lazily; a change marks the subtree dirty (a clean node always has clean ancestors, so
+/// marking stops at the first node already dirty).
 /// </summary>
 public class Transform
 {
-    private readonly List<Transform> _children = [];
+    private TransformChildren _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    // The own placement changed since the world values were last computed.
     private bool _dirty = true;
-
-    // Recomputations of the world values so far, and the parent's count they were computed from.
-    private int _version;
-    private int _parentVersion = -1;
-
-    // Physics has been told this node moved and has not read it since.
-    private bool _moveReported;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _inverseDirty = true;
@@ -32,26 +22,8 @@ public class Transform
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
-    private int _colliderCount;
-
-    // Nodes with live colliders in this subtree, this one included: a move walks down only where they are.
-    private int _collidersBelow;
-
     /// <summary>Live colliders on this object; while above 0, physics is told when the placement changes.</summary>
-    internal int ColliderCount
-    {
-        get => _colliderCount;
-        set
-        {
-            var before = _colliderCount > 0 ? 1 : 0;
-            _colliderCount = value;
-            var delta = (value > 0 ? 1 : 0) - before;
-            if (delta != 0)
-            {
-                AddCollidersBelow(delta);
-            }
-        }
-    }
+    internal int ColliderCount;
 
     /// <summary>The live collider while it is the only one (the usual case), so physics need not search the components.</summary>
     internal Physics.Collider? OnlyCollider;
@@ -296,7 +268,6 @@ public class Transform
         else
         {
             Parent._children.Remove(this);
-            Parent.AddCollidersBelow(-_collidersBelow);
         }
 
         Parent = parent;
@@ -307,7 +278,6 @@ public class Transform
         else
         {
             parent._children.Add(this);
-            parent.AddCollidersBelow(_collidersBelow);
             if (parent.SceneObject.Scene != SceneObject.Scene)
             {
                 MoveToScene(parent.SceneObject.Scene);
@@ -402,7 +372,6 @@ public class Transform
         if (parent is not null)
         {
             parent._children.Add(this);
-            parent.AddCollidersBelow(_collidersBelow);
         }
     }
 
@@ -411,23 +380,9 @@ public class Transform
         if (Parent is not null)
         {
             Parent._children.Remove(this);
-            Parent.AddCollidersBelow(-_collidersBelow);
         }
 
         Parent = null;
-    }
-
-    private void AddCollidersBelow(int delta)
-    {
-        if (delta == 0)
-        {
-            return;
-        }
-
-        for (var t = this; t is not null; t = t.Parent)
-        {
-            t._collidersBelow += delta;
-        }
     }
 
     private void MoveToScene(Scene scene)
@@ -446,67 +401,72 @@ public class Transform
 
     private void MarkDirty()
     {
-        _dirty = true;
-        if (_collidersBelow > 0)
+        if (_dirty)
         {
-            ReportMoved();
+            return;
         }
-    }
 
-    /// <summary>Tells physics of every collider node in this subtree not told since it was last read.</summary>
-    private void ReportMoved()
-    {
-        if (_colliderCount > 0 && !_moveReported)
+        _dirty = true;
+        _inverseDirty = true;
+        if (ColliderCount > 0)
         {
-            _moveReported = true;
             SceneObject.World.Physics.TransformMoved(this);
         }
 
+        var children = _children.Items;
         for (var i = 0; i < _children.Count; i++)
         {
-            var child = _children[i];
-            if (child._collidersBelow > 0)
-            {
-                child.ReportMoved();
-            }
+            children[i].MarkDirty();
         }
     }
 
     private void Refresh()
     {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
         var parent = Parent;
         if (parent is null)
         {
-            if (!_dirty)
-            {
-                return;
-            }
-
-            _localToWorld = LocalMatrix();
+            _localToWorld = local;
             _rotation = _localRotation;
             _lossyScale = _localScale;
         }
         else
         {
             parent.Refresh();
-            if (!_dirty && _parentVersion == parent._version)
-            {
-                return;
-            }
-
-            _localToWorld = LocalMatrix() * parent._localToWorld;
+            _localToWorld = local * parent._localToWorld;
             _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
             _lossyScale = parent._lossyScale * _localScale;
-            _parentVersion = parent._version;
         }
 
-        _version++;
         _dirty = false;
         _inverseDirty = true;
-        _moveReported = false;
     }
 
-    private Matrix4x4 LocalMatrix() => Matrix4x4.CreateScale(_localScale)
-        * Matrix4x4.CreateFromQuaternion(_localRotation)
-        * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the same numbers as multiplying the three
+    /// matrices, where every sum but one of its terms is a zero. Adding 0 keeps that: it turns a
+    /// lone -0 into +0, as the zero terms of the product do, and leaves every other value as it is.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 = (m.M11 * scale.X) + 0f;
+        m.M12 = (m.M12 * scale.X) + 0f;
+        m.M13 = (m.M13 * scale.X) + 0f;
+        m.M21 = (m.M21 * scale.Y) + 0f;
+        m.M22 = (m.M22 * scale.Y) + 0f;
+        m.M23 = (m.M23 * scale.Y) + 0f;
+        m.M31 = (m.M31 * scale.Z) + 0f;
+        m.M32 = (m.M32 * scale.Z) + 0f;
+        m.M33 = (m.M33 * scale.Z) + 0f;
+        m.M41 = position.X + 0f;
+        m.M42 = position.Y + 0f;
+        m.M43 = position.Z + 0f;
+        return m;
+    }
 }

@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
-
 namespace Propwash.Engine.Rendering;
 
 /// <summary>
@@ -114,23 +111,17 @@ public sealed class VisibilitySystem
     private const int RendererLead = 12;
     private const int TransformLead = 6;
 
-    private unsafe void Prefetch(int index)
+    private void Prefetch(int index)
     {
-        if (!Sse.IsSupported)
-        {
-            return;
-        }
-
         var pass = _pass;
-        if (index + RendererLead < pass.Length && pass[index + RendererLead] is { } far)
+        if (index + RendererLead < pass.Length)
         {
-            Sse.Prefetch0((void*)Unsafe.As<Renderer, nint>(ref far));
+            MemoryHint.Prefetch(pass[index + RendererLead]);
         }
 
-        if (index + TransformLead < pass.Length && pass[index + TransformLead] is { } near && near.SceneObject is not null)
+        if (index + TransformLead < pass.Length && pass[index + TransformLead] is { SceneObject: not null } near)
         {
-            var transform = near.Transform;
-            Sse.Prefetch0((void*)Unsafe.As<Transform, nint>(ref transform));
+            MemoryHint.Prefetch(near.Transform);
         }
     }
 

@@ -4,8 +4,8 @@ using Propwash.Engine.Physics;
 namespace Propwash.Engine.Tests.Core;
 
 /// <summary>
-/// World values are worked out lazily and a move marks only the moved node, so these check that no
-/// read ever sees a stale placement, whatever the order of moves, re-parenting and reads.
+/// World values are worked out lazily, when read after a move; these check that no read ever sees a
+/// stale placement and physics hears of every move, whatever the order of moves, re-parenting and reads.
 /// </summary>
 public class TransformHierarchyTests
 {
@@ -126,5 +126,38 @@ public class TransformHierarchyTests
         world.Frame(0.02f);
         Assert.Equal(1, world.Physics.OverlapSphere(new Vector3(3f, 80f, 0f), 0.1f, buffer));
         Assert.Equal(0, world.Physics.OverlapSphere(new Vector3(3f, -80f, 0f), 0.1f, buffer));
+    }
+
+    [Fact]
+    public void The_written_out_local_matrix_is_the_product_to_the_bit()
+    {
+        var random = new Random(5);
+        float Pick() => random.Next(6) switch
+        {
+            0 => 0f,
+            1 => -0f,
+            2 => 1f,
+            _ => ((float)random.NextDouble() - 0.5f) * 40f,
+        };
+
+        for (var i = 0; i < 20000; i++)
+        {
+            var position = new Vector3(Pick(), Pick(), Pick());
+            var scale = new Vector3(Pick(), Pick(), Pick());
+            var rotation = random.Next(4) == 0
+                ? Quaternion.Identity
+                : Quaternion.Normalize(new Quaternion(Pick(), Pick(), Pick(), Pick() + 0.001f));
+            var expected = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            var actual = Transform.LocalMatrix(position, rotation, scale);
+            for (var r = 0; r < 4; r++)
+            {
+                for (var c = 0; c < 4; c++)
+                {
+                    Assert.True(
+                        BitConverter.SingleToInt32Bits(expected[r, c]) == BitConverter.SingleToInt32Bits(actual[r, c]),
+                        $"[{r},{c}] of {position} {rotation} {scale}: expected {expected[r, c]:R}, got {actual[r, c]:R}");
+                }
+            }
+        }
     }
 }

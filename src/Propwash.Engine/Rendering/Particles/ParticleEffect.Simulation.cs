@@ -87,13 +87,16 @@ public sealed partial class ParticleEffect
                 continue;
             }
 
-            p.Velocity = (p.Velocity + gravity) * keep;
-            p.Position += p.Velocity * delta;
+            var velocity = (p.Velocity + gravity) * keep;
+            var position = p.Position + (velocity * delta);
+            p.Velocity = velocity;
+            p.Position = position;
             p.Rotation += p.RotationSpeed * delta;
-            p.Size = size is not null ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
-            min = Vector3.Min(min, p.Position);
-            max = Vector3.Max(max, p.Position);
-            maxSize = i == 0 ? p.Size : MathF.Max(maxSize, p.Size);
+            var particleSize = size is not null ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
+            p.Size = particleSize;
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
+            maxSize = i == 0 ? particleSize : MathF.Max(maxSize, particleSize);
             i++;
         }
 
