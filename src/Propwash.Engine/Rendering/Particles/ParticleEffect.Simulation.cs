@@ -67,7 +67,7 @@ public sealed partial class ParticleEffect
         }
 
         var keep = Drag > 0f ? MathF.Max(0f, 1f - (Drag * delta)) : 1f;
-        var size = SizeOverLifetime;
+        var size = new LifetimeCurve(SizeOverLifetime);
         _colorsPending = true;
         _pendingGradient = _colorOverLifetime;
         var particles = _particles;
@@ -92,7 +92,7 @@ public sealed partial class ParticleEffect
             p.Velocity = velocity;
             p.Position = position;
             p.Rotation += p.RotationSpeed * delta;
-            var particleSize = size is not null ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
+            var particleSize = size.IsSet ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
             p.Size = particleSize;
             min = Vector3.Min(min, position);
             max = Vector3.Max(max, position);
