@@ -122,6 +122,14 @@ public sealed class TrailRenderer : Renderer
         radius = ((max - min).Length() * 0.5f) + (MathF.Max(StartWidth, EndWidth) * 0.5f);
     }
 
+    /// <summary>Asks the cache for what <see cref="Record"/> reads next to the trail itself.</summary>
+    internal void PrefetchParts()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(_positions);
+        MemoryHint.Prefetch(_times);
+    }
+
     internal void Record(double now)
     {
         var capacity = _positions.Length;
