@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
-
 namespace Propwash.Engine;
 
 /// <summary>
@@ -134,6 +131,7 @@ internal sealed class CallbackList<T>
     // How far ahead of the walk the prefetch hint runs: far enough to cover a miss to main memory,
     // near enough that the line is still there when its callback comes.
     private const int PrefetchLead = 16;
+    private const int TransformLead = 8;
 
     // Holes are closed at the start of a walk once they are more than this share of the entries.
     private const int HoleShare = 8;
@@ -143,12 +141,19 @@ internal sealed class CallbackList<T>
     /// components lie scattered over more memory than the cache holds, so without the hint each
     /// callback would first wait for its own object. Only a hint: nothing is read through it.
     /// </summary>
-    private unsafe void Prefetch(int index)
+    private void Prefetch(int index)
     {
         var ahead = index + PrefetchLead;
-        if (Sse.IsSupported && ahead < _count && _entries[ahead].Owner is { } owner)
+        if (ahead < _count)
         {
-            Sse.Prefetch0((void*)Unsafe.As<Component, nint>(ref owner));
+            MemoryHint.Prefetch(_entries[ahead].Owner);
+        }
+
+        // Nearer, the transform nearly every callback reads, through the component asked for earlier.
+        var near = index + TransformLead;
+        if (near < _count && _entries[near].Owner is { } owner)
+        {
+            MemoryHint.Prefetch(owner.Transform);
         }
     }
 

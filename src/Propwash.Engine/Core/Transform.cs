@@ -413,17 +413,8 @@ public class Transform
             SceneObject.World.Physics.TransformMoved(this);
         }
 
-        // Siblings lie apart in memory: asking for all of them first lets their waits overlap.
         var children = _children.Items;
         var count = _children.Count;
-        if (count > 1)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                MemoryHint.Prefetch(children[i]);
-            }
-        }
-
         for (var i = 0; i < count; i++)
         {
             children[i].MarkDirty();

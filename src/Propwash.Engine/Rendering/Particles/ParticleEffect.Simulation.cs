@@ -24,6 +24,13 @@ public sealed partial class ParticleEffect
     private bool _colorsPending;
     private ColorGradient? _pendingGradient;
 
+    /// <summary>Asks the cache for what <see cref="Step"/> reads next to the effect itself.</summary>
+    internal void PrefetchParts()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(_particles);
+    }
+
     /// <summary>Advances by <paramref name="delta"/> game seconds; true once when a play has fully played out.</summary>
     internal bool Step(float delta)
     {
