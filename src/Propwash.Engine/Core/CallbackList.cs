@@ -131,7 +131,6 @@ internal sealed class CallbackList<T>
     // How far ahead of the walk the prefetch hint runs: far enough to cover a miss to main memory,
     // near enough that the line is still there when its callback comes.
     private const int PrefetchLead = 16;
-    private const int TransformLead = 8;
 
     // Holes are closed at the start of a walk once they are more than this share of the entries.
     private const int HoleShare = 8;
@@ -147,13 +146,6 @@ internal sealed class CallbackList<T>
         if (ahead < _count)
         {
             MemoryHint.Prefetch(_entries[ahead].Owner);
-        }
-
-        // Nearer, the transform nearly every callback reads, through the component asked for earlier.
-        var near = index + TransformLead;
-        if (near < _count && _entries[near].Owner is { } owner)
-        {
-            MemoryHint.Prefetch(owner.Transform);
         }
     }
 
