@@ -14,6 +14,9 @@ public class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
+
+    // Children whose world values are clean: while 0, marking this one dirty need not visit any.
+    private int _cleanChildren;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _inverseDirty = true;
@@ -267,7 +270,7 @@ public class Transform
         }
         else
         {
-            Parent._children.Remove(this);
+            Parent.RemoveChild(this);
         }
 
         Parent = parent;
@@ -277,7 +280,7 @@ public class Transform
         }
         else
         {
-            parent._children.Add(this);
+            parent.AddChild(this);
             if (parent.SceneObject.Scene != SceneObject.Scene)
             {
                 MoveToScene(parent.SceneObject.Scene);
@@ -369,20 +372,29 @@ public class Transform
     internal void AttachInitial(Transform? parent)
     {
         Parent = parent;
-        if (parent is not null)
-        {
-            parent._children.Add(this);
-        }
+        parent?.AddChild(this);
     }
 
     internal void DetachFromParent()
     {
-        if (Parent is not null)
-        {
-            Parent._children.Remove(this);
-        }
-
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    private void AddChild(Transform child)
+    {
+        _children.Add(child);
+        _cleanChildren += child._dirty ? 0 : 1;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var before = _children.Count;
+        _children.Remove(child);
+        if (_children.Count < before && !child._dirty)
+        {
+            _cleanChildren--;
+        }
     }
 
     private void MoveToScene(Scene scene)
@@ -408,9 +420,20 @@ public class Transform
 
         _dirty = true;
         _inverseDirty = true;
+        if (Parent is not null)
+        {
+            Parent._cleanChildren--;
+        }
+
         if (ColliderCount > 0)
         {
             SceneObject.World.Physics.TransformMoved(this);
+        }
+
+        // Children already dirty (a second move before anything was read) need no visit.
+        if (_cleanChildren == 0)
+        {
+            return;
         }
 
         var children = _children.Items;
@@ -442,6 +465,7 @@ public class Transform
             _localToWorld = local * parent._localToWorld;
             _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
             _lossyScale = parent._lossyScale * _localScale;
+            parent._cleanChildren++;
         }
 
         _dirty = false;

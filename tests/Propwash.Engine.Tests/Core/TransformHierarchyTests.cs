@@ -70,6 +70,14 @@ public class TransformHierarchyTests
                     }
 
                     break;
+                case 5:
+                    // Everything read: the whole tree clean before the next move.
+                    foreach (var each in nodes)
+                    {
+                        Near(Expected(each), each.LocalToWorld, $"op {op}: {each.Name} in a full read");
+                    }
+
+                    break;
                 default:
                     // Reads in any order: a child before its parent, a parent before its child.
                     Near(Expected(node), node.LocalToWorld, $"op {op}: {node.Name}");
