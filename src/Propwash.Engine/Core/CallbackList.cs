@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
-
 namespace Propwash.Engine;
 
 /// <summary>
@@ -37,7 +34,7 @@ internal sealed class CallbackList<T>
     private Entry[] _entries = new Entry[64];
     private int _count;
     private int _iterating;
-    private bool _hasHoles;
+    private int _holes;
 
     // The innermost walk: the next entry it visits and the end it stops at.
     private int _cursor;
@@ -60,7 +57,7 @@ internal sealed class CallbackList<T>
         if (_count == _entries.Length)
         {
             // An enclosing walk's saved place could not follow the entries, so only one walk may be open.
-            if (_hasHoles && _iterating <= 1)
+            if (_holes > 0 && _iterating <= 1)
             {
                 Compact();
             }
@@ -87,13 +84,15 @@ internal sealed class CallbackList<T>
 
         _entries[slot].Owner = null;
         owner.Slots[(int)_kind] = -1;
-        _hasHoles = true;
+        _holes++;
     }
 
     /// <summary>Starts a walk over the entries present now.</summary>
     public Walk Begin()
     {
-        if (_iterating == 0 && _hasHoles)
+        // A walk steps over a few holes for less than closing them costs (pooled rounds leave some
+        // every frame); a full array is compacted before it grows, so holes never cost room.
+        if (_iterating == 0 && _holes > _count / HoleShare)
         {
             Compact();
         }
@@ -133,17 +132,20 @@ internal sealed class CallbackList<T>
     // near enough that the line is still there when its callback comes.
     private const int PrefetchLead = 16;
 
+    // Holes are closed at the start of a walk once they are more than this share of the entries.
+    private const int HoleShare = 8;
+
     /// <summary>
     /// Asks the cache for the component a few callbacks ahead of <paramref name="index"/>. Thousands of
     /// components lie scattered over more memory than the cache holds, so without the hint each
     /// callback would first wait for its own object. Only a hint: nothing is read through it.
     /// </summary>
-    private unsafe void Prefetch(int index)
+    private void Prefetch(int index)
     {
         var ahead = index + PrefetchLead;
-        if (Sse.IsSupported && ahead < _count && _entries[ahead].Owner is { } owner)
+        if (ahead < _count)
         {
-            Sse.Prefetch0((void*)Unsafe.As<Component, nint>(ref owner));
+            MemoryHint.Prefetch(_entries[ahead].Owner);
         }
     }
 
@@ -198,6 +200,6 @@ internal sealed class CallbackList<T>
         _count = write;
         _cursor = cursor;
         _end = end;
-        _hasHoles = false;
+        _holes = 0;
     }
 }

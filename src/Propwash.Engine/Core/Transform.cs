@@ -9,11 +9,14 @@ namespace Propwash.Engine;
 /// </summary>
 public class Transform
 {
-    private readonly List<Transform> _children = [];
+    private TransformChildren _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
+
+    // Children whose world values are clean: while 0, marking this one dirty need not visit any.
+    private int _cleanChildren;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _inverseDirty = true;
@@ -267,7 +270,7 @@ public class Transform
         }
         else
         {
-            Parent._children.Remove(this);
+            Parent.RemoveChild(this);
         }
 
         Parent = parent;
@@ -277,7 +280,7 @@ public class Transform
         }
         else
         {
-            parent._children.Add(this);
+            parent.AddChild(this);
             if (parent.SceneObject.Scene != SceneObject.Scene)
             {
                 MoveToScene(parent.SceneObject.Scene);
@@ -369,13 +372,29 @@ public class Transform
     internal void AttachInitial(Transform? parent)
     {
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
     }
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    private void AddChild(Transform child)
+    {
+        _children.Add(child);
+        _cleanChildren += child._dirty ? 0 : 1;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var before = _children.Count;
+        _children.Remove(child);
+        if (_children.Count < before && !child._dirty)
+        {
+            _cleanChildren--;
+        }
     }
 
     private void MoveToScene(Scene scene)
@@ -401,14 +420,27 @@ public class Transform
 
         _dirty = true;
         _inverseDirty = true;
+        if (Parent is not null)
+        {
+            Parent._cleanChildren--;
+        }
+
         if (ColliderCount > 0)
         {
             SceneObject.World.Physics.TransformMoved(this);
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        // Children already dirty (a second move before anything was read) need no visit.
+        if (_cleanChildren == 0)
         {
-            _children[i].MarkDirty();
+            return;
+        }
+
+        var children = _children.Items;
+        var count = _children.Count;
+        for (var i = 0; i < count; i++)
+        {
+            children[i].MarkDirty();
         }
     }
 
@@ -419,10 +451,9 @@ public class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
+        var parent = Parent;
+        if (parent is null)
         {
             _localToWorld = local;
             _rotation = _localRotation;
@@ -430,12 +461,37 @@ public class Transform
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            _lossyScale = Parent.LossyScale * _localScale;
+            parent.Refresh();
+            _localToWorld = local * parent._localToWorld;
+            _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
+            parent._cleanChildren++;
         }
 
         _dirty = false;
         _inverseDirty = true;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the same numbers as multiplying the three
+    /// matrices, where every sum but one of its terms is a zero. Adding 0 keeps that: it turns a
+    /// lone -0 into +0, as the zero terms of the product do, and leaves every other value as it is.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 = (m.M11 * scale.X) + 0f;
+        m.M12 = (m.M12 * scale.X) + 0f;
+        m.M13 = (m.M13 * scale.X) + 0f;
+        m.M21 = (m.M21 * scale.Y) + 0f;
+        m.M22 = (m.M22 * scale.Y) + 0f;
+        m.M23 = (m.M23 * scale.Y) + 0f;
+        m.M31 = (m.M31 * scale.Z) + 0f;
+        m.M32 = (m.M32 * scale.Z) + 0f;
+        m.M33 = (m.M33 * scale.Z) + 0f;
+        m.M41 = position.X + 0f;
+        m.M42 = position.Y + 0f;
+        m.M43 = position.Z + 0f;
+        return m;
     }
 }

@@ -69,26 +69,10 @@ public sealed class Camera : Component
     }
 
     /// <summary>Whether a sphere is at least partly inside the view volume.</summary>
-    public bool IsInView(Vector3 center, float radius)
-    {
-        var local = Transform.InverseTransformDirection(center - Transform.Position);
-        if (local.Z + radius < NearClip || local.Z - radius > FarClip)
-        {
-            return false;
-        }
+    public bool IsInView(Vector3 center, float radius) => ViewVolume.Contains(center, radius);
 
-        // Distance to each side plane of the frustum, planes through the eye.
-        var tanY = TanHalfFov;
-        var tanX = tanY * Aspect;
-        var invY = 1f / MathF.Sqrt(1f + (tanY * tanY));
-        var invX = 1f / MathF.Sqrt(1f + (tanX * tanX));
-        if (((local.X - (local.Z * tanX)) * invX) > radius || ((-local.X - (local.Z * tanX)) * invX) > radius)
-        {
-            return false;
-        }
-
-        return ((local.Y - (local.Z * tanY)) * invY) <= radius && ((-local.Y - (local.Z * tanY)) * invY) <= radius;
-    }
+    /// <summary>The view volume as it stands now, for testing many spheres.</summary>
+    internal ViewVolume ViewVolume => new(Transform.Position, Transform.Rotation, NearClip, FarClip, TanHalfFov, Aspect);
 
     /// <summary>Left-handed view matrix (row vectors): world to camera space, +z ahead.</summary>
     public Matrix4x4 ViewMatrix => Transform.WorldToLocalUnscaled();

@@ -122,20 +122,33 @@ public sealed class TrailRenderer : Renderer
         radius = ((max - min).Length() * 0.5f) + (MathF.Max(StartWidth, EndWidth) * 0.5f);
     }
 
+    /// <summary>Asks the cache for what <see cref="Record"/> reads next to the trail itself.</summary>
+    internal void PrefetchParts()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(_positions);
+        MemoryHint.Prefetch(_times);
+    }
+
     internal void Record(double now)
     {
         var capacity = _positions.Length;
+        var times = _times;
 
         // Drop expired points from the old end.
-        while (_count > 0)
+        if (_count > 0)
         {
-            var oldest = (_newest - _count + 1 + capacity) % capacity;
-            if (now - _times[oldest] < _lifetime)
+            var oldest = _newest - _count + 1;
+            if (oldest < 0)
             {
-                break;
+                oldest += capacity;
             }
 
-            _count--;
+            while (_count > 0 && now - times[oldest] >= _lifetime)
+            {
+                _count--;
+                oldest = oldest + 1 == capacity ? 0 : oldest + 1;
+            }
         }
 
         if (Emitting)
@@ -143,21 +156,37 @@ public sealed class TrailRenderer : Renderer
             var position = Transform.Position;
             if (_count == 0 || Vector3.DistanceSquared(position, _positions[_newest]) >= MinVertexDistance * MinVertexDistance)
             {
-                _newest = (_newest + 1) % capacity;
+                _newest = _newest + 1 == capacity ? 0 : _newest + 1;
                 _positions[_newest] = position;
-                _times[_newest] = now;
+                times[_newest] = now;
                 _count = Math.Min(_count + 1, capacity);
             }
         }
 
-        _boundsMin = new Vector3(float.MaxValue);
-        _boundsMax = new Vector3(float.MinValue);
-        for (var i = 0; i < _count; i++)
+        // The live points lie in at most two runs of the ring: up to the newest, and from the wrap on.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var positions = _positions;
+        var start = _newest - _count + 1;
+        if (start < 0)
         {
-            var p = _positions[(_newest - i + capacity) % capacity];
-            _boundsMin = Vector3.Min(_boundsMin, p);
-            _boundsMax = Vector3.Max(_boundsMax, p);
+            for (var k = start + capacity; k < capacity; k++)
+            {
+                min = Vector3.Min(min, positions[k]);
+                max = Vector3.Max(max, positions[k]);
+            }
+
+            start = 0;
         }
+
+        for (var k = start; k <= _newest; k++)
+        {
+            min = Vector3.Min(min, positions[k]);
+            max = Vector3.Max(max, positions[k]);
+        }
+
+        _boundsMin = min;
+        _boundsMax = max;
     }
 
     internal override void OnLiveChanged(bool live)

@@ -27,11 +27,28 @@ public sealed class TrailSystem : IAfterLateUpdateSystem
     void IAfterLateUpdateSystem.AfterLateUpdate()
     {
         var now = _world.Time.GameTimeExact;
-        for (var i = 0; i < _trails.Count; i++)
+        var trails = _trails.Items;
+        var count = trails.Count;
+        for (var i = 0; i < count; i++)
         {
-            _trails[i].Record(now);
+            if (i + TrailLead < count)
+            {
+                MemoryHint.Prefetch(trails[i + TrailLead]);
+            }
+
+            if (i + PartsLead < count)
+            {
+                trails[i + PartsLead].PrefetchParts();
+            }
+
+            trails[i].Record(now);
         }
     }
+
+    // Thousands of trails (one per round in flight) lie scattered in memory: the pass asks for a
+    // trail a few ahead, and nearer for what its record reads through it (transform, ring).
+    private const int TrailLead = 8;
+    private const int PartsLead = 4;
 
     internal void Add(TrailRenderer trail)
     {

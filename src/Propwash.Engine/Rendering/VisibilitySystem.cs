@@ -73,8 +73,10 @@ public sealed class VisibilitySystem
 
         _renderers.Items.CopyTo(_pass);
         var camera = MainCamera;
+        var view = camera?.ViewVolume ?? default;
         for (var i = 0; i < count; i++)
         {
+            Prefetch(i);
             var renderer = _pass[i];
 
             // Disabled or destroyed by an earlier notification of this pass (and told so then).
@@ -87,17 +89,40 @@ public sealed class VisibilitySystem
             if (camera is not null)
             {
                 renderer.GetWorldBounds(out var center, out var radius);
-                visible = camera.IsInView(center, radius);
+                visible = view.Contains(center, radius);
             }
 
             if (visible != renderer.IsVisible)
             {
                 renderer.IsVisible = visible;
                 Notify(renderer, visible);
+
+                // A listener may have moved or changed the camera.
+                view = camera?.ViewVolume ?? default;
             }
         }
 
         Array.Clear(_pass, 0, count);
+    }
+
+    // How far ahead the pass asks the cache for a renderer, and for its transform (read through the
+    // renderer, so it must be on its way already). Renderers lie scattered over more memory than the
+    // cache holds; without the hints each one would first wait for its own object.
+    private const int RendererLead = 12;
+    private const int TransformLead = 6;
+
+    private void Prefetch(int index)
+    {
+        var pass = _pass;
+        if (index + RendererLead < pass.Length)
+        {
+            MemoryHint.Prefetch(pass[index + RendererLead]);
+        }
+
+        if (index + TransformLead < pass.Length && pass[index + TransformLead] is { SceneObject: not null } near)
+        {
+            MemoryHint.Prefetch(near.Transform);
+        }
     }
 
     private void Notify(Renderer renderer, bool visible)

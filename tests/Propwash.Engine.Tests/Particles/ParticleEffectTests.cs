@@ -274,6 +274,32 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void A_new_gradient_colours_from_the_next_step_on()
+    {
+        var world = new World();
+        var effect = AddEffect(world, configure: e =>
+        {
+            e.StartLifetime = 1f;
+            e.ColorOverLifetime = ColorGradient.Between(Color.White, new Color(1f, 0f, 0f, 0f));
+            e.Bursts.Add(new ParticleBurst(0f, 1));
+        });
+
+        Run(world, 0.5f);
+        var halfRed = new Color(1f, 0.5f, 0.5f, 0.5f).ToRgba();
+
+        // Swapped between steps, and not read in between: the live particle keeps what the old one gave it.
+        effect.ColorOverLifetime = ColorGradient.Between(Color.Black, Color.Black);
+        effect.Emit(1);
+        var colours = WorldParticles(effect);
+        Assert.Equal(halfRed, colours[0].Color.ToRgba());
+        Assert.Equal(Color.Black.ToRgba(), colours[1].Color.ToRgba());
+        Assert.Equal(halfRed, effect.Particles[0].Color.ToRgba());
+
+        world.Frame(Frame);
+        Assert.All(WorldParticles(effect), v => Assert.Equal(Color.Black.ToRgba(), v.Color.ToRgba()));
+    }
+
+    [Fact]
     public void Steady_frames_allocate_nothing()
     {
         var world = new World();

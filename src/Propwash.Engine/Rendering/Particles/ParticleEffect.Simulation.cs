@@ -18,11 +18,25 @@ public sealed partial class ParticleEffect
     private Vector3 _boundsMax;
     private float _maxSize;
 
+    // Colours follow from each particle's age, so a step only notes the gradient and they are worked
+    // out when someone reads them (the host, for the effects it draws). While set, every live
+    // particle's colour is its start colour times this gradient at its age.
+    private bool _colorsPending;
+    private ColorGradient? _pendingGradient;
+
+    /// <summary>Asks the cache for what <see cref="Step"/> reads next to the effect itself.</summary>
+    internal void PrefetchParts()
+    {
+        MemoryHint.Prefetch(Transform);
+        MemoryHint.Prefetch(_particles);
+    }
+
     /// <summary>Advances by <paramref name="delta"/> game seconds; true once when a play has fully played out.</summary>
     internal bool Step(float delta)
     {
         if (delta > 0f)
         {
+            // Ageing rebuilds the bounds from the survivors and each new particle grows them.
             AgeParticles(delta);
             if (IsEmitting)
             {
@@ -33,8 +47,6 @@ public sealed partial class ParticleEffect
             {
                 IsPlaying = false;
             }
-
-            RecomputeBounds();
         }
 
         if (_hasPlayed && !IsPlaying)
@@ -48,6 +60,7 @@ public sealed partial class ParticleEffect
 
     private void AgeParticles(float delta)
     {
+        _hasBounds = false;
         if (_count == 0)
         {
             return;
@@ -61,23 +74,46 @@ public sealed partial class ParticleEffect
         }
 
         var keep = Drag > 0f ? MathF.Max(0f, 1f - (Drag * delta)) : 1f;
+        var size = new LifetimeCurve(SizeOverLifetime);
+        _colorsPending = true;
+        _pendingGradient = _colorOverLifetime;
+        var particles = _particles;
+        var count = _count;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        var maxSize = 0f;
         var i = 0;
-        while (i < _count)
+        while (i < count)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref particles[i];
             p.Age += delta;
             if (p.Age >= p.Lifetime)
             {
                 // Swap-remove: order among particles means nothing, and stays deterministic.
-                p = _particles[--_count];
+                p = particles[--count];
                 continue;
             }
 
-            p.Velocity = (p.Velocity + gravity) * keep;
-            p.Position += p.Velocity * delta;
+            var velocity = (p.Velocity + gravity) * keep;
+            var position = p.Position + (velocity * delta);
+            p.Velocity = velocity;
+            p.Position = position;
             p.Rotation += p.RotationSpeed * delta;
-            ApplyLifetimeModules(ref p);
+            var particleSize = size.IsSet ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
+            p.Size = particleSize;
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
+            maxSize = i == 0 ? particleSize : MathF.Max(maxSize, particleSize);
             i++;
+        }
+
+        _count = count;
+        if (count > 0)
+        {
+            _boundsMin = min;
+            _boundsMax = max;
+            _maxSize = maxSize;
+            _hasBounds = true;
         }
     }
 
@@ -181,7 +217,13 @@ public sealed partial class ParticleEffect
         p.Position = position + (origin - frame.Origin) + (velocity * preAge);
         p.Velocity = velocity;
         p.Age = preAge;
-        ApplyLifetimeModules(ref p);
+        var t = p.NormalizedAge;
+        p.Size = SizeOverLifetime is { } size ? p.StartSize * size.Evaluate(t) : p.StartSize;
+        if (!_colorsPending || !ReferenceEquals(_pendingGradient, _colorOverLifetime))
+        {
+            ApplyColor(ref p, _colorOverLifetime);
+        }
+
         GrowBounds(p.Position, p.Size);
     }
 
@@ -207,19 +249,34 @@ public sealed partial class ParticleEffect
         }
     }
 
-    private void ApplyLifetimeModules(ref Particle p)
+    private static void ApplyColor(ref Particle p, ColorGradient? gradient)
     {
-        var t = p.NormalizedAge;
-        p.Size = SizeOverLifetime is { } size ? p.StartSize * size.Evaluate(t) : p.StartSize;
-        if (ColorOverLifetime is { } gradient)
+        if (gradient is not null)
         {
-            var tint = gradient.Evaluate(t);
+            var tint = gradient.Evaluate(p.NormalizedAge);
             var c = p.StartColor;
             p.Color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         }
         else
         {
             p.Color = p.StartColor;
+        }
+    }
+
+    /// <summary>Works out the colours a step left pending.</summary>
+    private void ResolveColors()
+    {
+        if (!_colorsPending)
+        {
+            return;
+        }
+
+        _colorsPending = false;
+        var gradient = _pendingGradient;
+        _pendingGradient = null;
+        for (var i = 0; i < _count; i++)
+        {
+            ApplyColor(ref _particles[i], gradient);
         }
     }
 

@@ -19,6 +19,7 @@ public sealed partial class ParticleEffect : Renderer
     private ParticleSimulationSpace _simulationSpace = ParticleSimulationSpace.Local;
     private Transform? _customSimulationSpace;
     private float _duration = 5f;
+    private ColorGradient? _colorOverLifetime;
 
     public const int DefaultMaxParticles = 200;
 
@@ -67,7 +68,16 @@ public sealed partial class ParticleEffect : Renderer
     public Curve? SizeOverLifetime { get; set; }
 
     /// <summary>Multiplies the start colour, evaluated at the particle's age over its lifetime (0..1).</summary>
-    public ColorGradient? ColorOverLifetime { get; set; }
+    public ColorGradient? ColorOverLifetime
+    {
+        get => _colorOverLifetime;
+        set
+        {
+            // Live particles keep the colours the old gradient gave them.
+            ResolveColors();
+            _colorOverLifetime = value;
+        }
+    }
 
     /// <summary>Acceleration toward the world's −y, metres per second squared.</summary>
     public float Gravity { get; set; }
@@ -158,7 +168,14 @@ public sealed partial class ParticleEffect : Renderer
     public float CycleTime => _cycleTime;
 
     /// <summary>The live particles, in the simulation frame.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            ResolveColors();
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     /// <summary>From the simulation frame to world space (row vectors, as <see cref="Transform.LocalToWorld"/>).</summary>
     public Matrix4x4 SimulationToWorld => CurrentSimulationToWorld();
@@ -224,6 +241,7 @@ public sealed partial class ParticleEffect : Renderer
             return 0;
         }
 
+        ResolveColors();
         var toWorld = CurrentSimulationToWorld();
         for (var i = 0; i < count; i++)
         {

@@ -30,9 +30,20 @@ public sealed class ParticleSimulation : IAfterLateUpdateSystem
     void IAfterLateUpdateSystem.AfterLateUpdate()
     {
         var delta = _world.Time.FrameDeltaTime;
-        for (var i = 0; i < _effects.Count; i++)
+        var effects = _effects.Items;
+        for (var i = 0; i < effects.Count; i++)
         {
-            var effect = _effects[i];
+            if (i + EffectLead < effects.Count)
+            {
+                MemoryHint.Prefetch(effects[i + EffectLead]);
+            }
+
+            if (i + PartsLead < effects.Count)
+            {
+                effects[i + PartsLead].PrefetchParts();
+            }
+
+            var effect = effects[i];
             if (effect.Step(delta) && effect.DestroyWhenDone)
             {
                 _finished.Add(effect);
@@ -47,6 +58,11 @@ public sealed class ParticleSimulation : IAfterLateUpdateSystem
 
         _finished.Clear();
     }
+
+    // Effects lie scattered in memory: the pass asks for one a few ahead, and nearer for what its
+    // step reads through it (its transform, its first particles).
+    private const int EffectLead = 8;
+    private const int PartsLead = 4;
 
     internal void Add(ParticleEffect effect)
     {
