@@ -265,7 +265,7 @@ public class Enemy : IHealth, IFixedUpdate, ILevelRouteFollower
         if (EffectDestroy is not null)
         {
             var level = CurrentLevel;
-            EffectDestroy.Instantiate(SceneObject.Scene, Transform.Position, Transform.Rotation, level.IsAlive() ? level.Transform : null);
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, Transform.Position, Transform.Rotation, level.IsAlive() ? level.Transform : null);
         }
     }
 
