@@ -128,6 +128,7 @@ public partial class Level : Component
             ally.Init();
         }
 
+        EffectPrewarm.ForUnits(this);
         ListAllies = [];
         SpawnWingmen(player);
         SetEnableAudioSource(SoundController.IsMusicEnabled);

@@ -23,7 +23,10 @@ public sealed class Bomb : Component, ITriggerEnter
         _isExploded = true;
 
         // Beside the bomb, under the level's effects, so that the blast goes with the level.
-        destroyEffect?.Instantiate(SceneObject.Scene, Transform.Position, System.Numerics.Quaternion.Identity, Transform.Parent);
+        if (destroyEffect is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, destroyEffect, Transform.Position, System.Numerics.Quaternion.Identity, Transform.Parent);
+        }
         World.Destroy(SceneObject);
     }
 }

@@ -120,7 +120,7 @@ public sealed class ConvoyCollision : IHealth, ITriggerEnter
         SceneObject.SetActive(false);
         if (EffectDestroy is not null)
         {
-            EffectDestroy.Instantiate(SceneObject.Scene, convoyTransform.Position, convoyTransform.Rotation, level?.Transform);
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, convoyTransform.Position, convoyTransform.Rotation, level?.Transform);
         }
     }
 

@@ -257,7 +257,10 @@ public sealed class ConvoyLevelExterminator : Enemy
         }
 
         SceneObject.SetActive(false);
-        EffectDestroy?.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevelTransform());
+        if (EffectDestroy is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, TrEnemy.Position, TrEnemy.Rotation, CurrentLevelTransform());
+        }
     }
 
     private Transform? CurrentLevelTransform() =>

@@ -90,7 +90,10 @@ public sealed class EnemyConvoy : Component, ILevelRouteFollower
         // Deactivating ends this routine at its next wait; the steps after it still run now.
         SceneObject.SetActive(false);
         attackLevel.RemoveConvoy(this);
-        EffectDestroy?.Instantiate(SceneObject.Scene, position, rotation, attackLevel.Transform);
+        if (EffectDestroy is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, position, rotation, attackLevel.Transform);
+        }
     }
 
     public void MoveDeath()

@@ -50,7 +50,10 @@ public sealed class EnemyConvoyTarget : IHealth
 
         health = 0f;
         IsDead = true;
-        destroyEffect?.Instantiate(SceneObject.Scene, Transform.Position, Quaternion.Identity, Transform);
+        if (destroyEffect is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, destroyEffect, Transform.Position, Quaternion.Identity, Transform);
+        }
         enemyConvoy.CheckTargets();
         bar?.SceneObject.SetActive(false);
         targetToShoot?.SetActive(false);

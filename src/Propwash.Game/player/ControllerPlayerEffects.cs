@@ -95,7 +95,13 @@ public sealed class ControllerPlayerEffects : Component
             yield return Wait.FixedStep;
         }
 
-        TemplateProjectile?.Instantiate(SceneObject.Scene, TrPlatform.Position, Quaternion.Identity, ConteinerEffects);
+        if (TemplateProjectile is not null)
+
+        {
+
+            EffectPool.Play(SceneObject.Scene, TemplateProjectile, TrPlatform.Position, Quaternion.Identity, ConteinerEffects);
+
+        }
         GameController.Controller.Player.SceneObject.SetActive(false);
     }
 }

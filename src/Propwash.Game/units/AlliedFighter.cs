@@ -150,7 +150,10 @@ public abstract class AlliedFighter : Allies
         }
 
         SceneObject.SetActive(false);
-        EffectDestroy?.Instantiate(SceneObject.Scene, TrAllies.Position, TrAllies.Rotation, GameController.Controller.LevelController.CurrentLevel.Transform);
+        if (EffectDestroy is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, TrAllies.Position, TrAllies.Rotation, GameController.Controller.LevelController.CurrentLevel.Transform);
+        }
     }
 
     public void MoveDeath() =>

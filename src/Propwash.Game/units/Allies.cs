@@ -165,7 +165,10 @@ public class Allies : IHealth, IFixedUpdate
     public virtual void StartEffectsDeath()
     {
         SceneObject.SetActive(false);
-        EffectDestroy?.Instantiate(SceneObject.Scene, TrAllies.Position, TrAllies.Rotation, GameController.Controller.LevelController.CurrentLevel.Transform);
+        if (EffectDestroy is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, TrAllies.Position, TrAllies.Rotation, GameController.Controller.LevelController.CurrentLevel.Transform);
+        }
     }
 
     public void OnSound()

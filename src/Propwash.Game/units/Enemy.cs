@@ -76,7 +76,16 @@ public class Enemy : IHealth, IFixedUpdate, ILevelRouteFollower
     private readonly List<Transform> _waypointBuffer = [];
 
     /// <summary>The level builder hands over the holder of the route it placed the unit on.</summary>
-    public void SetRoute(Transform waypoints) => GoParrentWaypoints = waypoints.SceneObject;
+    public void SetRoute(Transform waypoints)
+    {
+        // The template's empty stand-in would otherwise ride under the unit, moved with it every step.
+        var standIn = GoParrentWaypoints;
+        GoParrentWaypoints = waypoints.SceneObject;
+        if (standIn.IsAlive() && standIn != GoParrentWaypoints && standIn.Transform.Parent == Transform && standIn.Transform.ChildCount == 0)
+        {
+            World.Destroy(standIn);
+        }
+    }
 
     public override void SetDamage(float dmg, string tagProgectile)
     {
@@ -265,7 +274,7 @@ public class Enemy : IHealth, IFixedUpdate, ILevelRouteFollower
         if (EffectDestroy is not null)
         {
             var level = CurrentLevel;
-            EffectDestroy.Instantiate(SceneObject.Scene, Transform.Position, Transform.Rotation, level.IsAlive() ? level.Transform : null);
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, Transform.Position, Transform.Rotation, level.IsAlive() ? level.Transform : null);
         }
     }
 

@@ -175,7 +175,10 @@ public abstract class EnemyFighter : Enemy
         }
 
         SceneObject.SetActive(false);
-        EffectDestroy?.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        if (EffectDestroy is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        }
     }
 
     /// <summary>One step of the death dive.</summary>

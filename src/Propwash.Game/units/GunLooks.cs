@@ -24,6 +24,9 @@ internal static class GunLooks
     {
         live?.SetActive(false);
         wreck?.SetActive(true);
-        effect?.Instantiate(gun.SceneObject.Scene, frame.Position, frame.Rotation, gun.Transform);
+        if (effect is not null)
+        {
+            EffectPool.Play(gun.SceneObject.Scene, effect, frame.Position, frame.Rotation, gun.Transform);
+        }
     }
 }

@@ -35,7 +35,10 @@ public sealed class Lootboxes : IHealth, IStart, IUpdate
         _isLive = true;
         SceneObject.SetActive(false);
         var level = GameController.Controller.LevelController.CurrentLevel;
-        EffectDestroy?.Instantiate(SceneObject.Scene, TrLootbox.Position, TrLootbox.Rotation, level.ConteinerEffects);
+        if (EffectDestroy is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, TrLootbox.Position, TrLootbox.Rotation, level.ConteinerEffects);
+        }
         level.AddReward(Reward);
         GameController.Controller.Player?.PlayEfffetBoostMany();
     }

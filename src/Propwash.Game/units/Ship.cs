@@ -87,7 +87,10 @@ public sealed class Ship : Enemy
     public IEnumerator<Wait> EffectDeath()
     {
         var elapsed = 0f;
-        EffectDestroy?.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        if (EffectDestroy is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        }
         FighterManeuvers.HideAll(ListDisableSceneObject);
         // The hull takes its own copy of the material, so sister ships stay painted.
         if (MrShip?.Material is { } hull)

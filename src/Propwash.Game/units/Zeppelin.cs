@@ -81,7 +81,10 @@ public class Zeppelin : Enemy
     {
         var duration = Random.Range(TimeEffectDeathMin, TimeEffectDeathMax);
         var elapsed = 0f;
-        EffectDestroy?.Instantiate(SceneObject.Scene, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        if (EffectDestroy is not null)
+        {
+            EffectPool.Play(SceneObject.Scene, EffectDestroy, TrEnemy.Position, TrEnemy.Rotation, CurrentLevel.Transform);
+        }
         FighterManeuvers.HideAll(ListDisableSceneObject);
         GoDeathModel?.SetActive(true);
         while (elapsed < duration)

@@ -52,7 +52,9 @@ internal static class AttackEffects
             var audio = root.AddComponent<AudioSource>();
             audio.Clip = assets.Get(AssetKinds.Sound, sound);
             audio.PlayOnAwake = true;
-            audio.Mute = !Game.SoundController.IsSoundEnabled;
+            var mute = root.AddComponent<Game.SoundSwitchMute>();
+            mute.Source = audio;
+            mute.Apply();
         });
 
     /// <summary>Black smoke trailing from a shot-out engine, hidden until the engine is destroyed.</summary>
