@@ -301,11 +301,11 @@ internal sealed class GameHost
         return exitCode;
     }
 
-    // The text sizes of the loading screen (its title first) and the hangar in a window of this height,
-    // whose atlases are rasterised while the window opens.
+    // The text sizes of the loading screen (its title first), the hangar and a level's readouts in a
+    // window of this height, whose atlases are rasterised while the window opens.
     private static float[] FirstTextSizes(int windowHeight)
     {
-        float[] sizes = [80f, 32f, 24f, 14f, 18f, 48f];
+        float[] sizes = [80f, 32f, 24f, 14f, 18f, 48f, 40f];
         var scale = Math.Max(windowHeight, 240) / 720f;
         for (var i = 0; i < sizes.Length; i++)
         {

@@ -1,3 +1,4 @@
+using Propwash.Desktop.Text;
 using Raylib_cs;
 using EngineMesh = Propwash.Engine.Rendering.Mesh;
 using EngineTexture = Propwash.Engine.Rendering.Texture;
@@ -22,6 +23,8 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<EngineTexture, Rendered> _rendered = new(ReferenceEqualityComparer.Instance);
     // Sized up front: releasing is rare, and its first use should not allocate mid-game.
     private readonly List<object> _stale = new(32);
+    // Room for a 256x256 texture's mipmap chain; grown for a bigger one.
+    private byte[] _mipScratch = new byte[MipChain.TotalBytes(256, 256, 4)];
     private long _frame;
 
     private sealed class Rendered(Texture2D picture)
@@ -106,15 +109,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (entry.Version != texture.Version)
             {
-                fixed (byte* pixels = texture.Pixels)
-                {
-                    Raylib.UpdateTexture(entry.Resource, pixels);
-                }
-
-                if (entry.Resource.Mipmaps > 1)
-                {
-                    Raylib.GenTextureMipmaps(ref entry.Resource);
-                }
+                Update(entry.Resource, texture);
 
                 entry.Version = texture.Version;
             }
@@ -304,34 +299,68 @@ internal sealed unsafe class GpuResources : IDisposable
         return result;
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    // Mipmaps are built here rather than by the GL: a software renderer compiles a shader for its
+    // first mipmap generation (0.1-0.2 s at a level's first frame) and then filters slower than this.
+    private Texture2D Upload(EngineTexture texture)
     {
+        var mipmapped = !texture.PointFilter;
+        var levels = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
         Texture2D result;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = mipmapped ? MipmappedPixels(texture) : texture.Pixels)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             result = Raylib.LoadTextureFromImage(image);
         }
 
-        if (texture.PointFilter)
-        {
-            Raylib.SetTextureFilter(result, TextureFilter.Point);
-        }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref result);
-            Raylib.SetTextureFilter(result, TextureFilter.Trilinear);
-        }
+        Raylib.SetTextureFilter(result, mipmapped ? TextureFilter.Trilinear : TextureFilter.Point);
 
         Raylib.SetTextureWrap(result, TextureWrap.Repeat);
         return result;
+    }
+
+    // New pixels for a texture already on the GPU, every mipmap level of it.
+    private void Update(Texture2D resource, EngineTexture texture)
+    {
+        if (resource.Mipmaps <= 1)
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                Raylib.UpdateTexture(resource, pixels);
+            }
+
+            return;
+        }
+
+        fixed (byte* chain = MipmappedPixels(texture))
+        {
+            if (!GlDirect.UpdateLevels(resource.Id, texture.Width, texture.Height, resource.Mipmaps, chain))
+            {
+                Raylib.UpdateTexture(resource, chain);
+                Raylib.GenTextureMipmaps(ref resource);
+            }
+        }
+    }
+
+    // The texture's pixels followed by all its smaller levels, in a buffer reused from upload to upload.
+    private byte[] MipmappedPixels(EngineTexture texture)
+    {
+        var total = MipChain.TotalBytes(texture.Width, texture.Height, 4);
+        if (_mipScratch.Length < total)
+        {
+            _mipScratch = new byte[Math.Max(total, _mipScratch.Length * 2)];
+        }
+
+        var chain = _mipScratch.AsSpan(0, total);
+        texture.Pixels.CopyTo(chain);
+        MipChain.Build(chain, texture.Width, texture.Height, 4);
+        return _mipScratch;
     }
 
     public void Dispose()
