@@ -222,6 +222,7 @@ internal sealed class GameHost
         var exitCode = 0;
         var lastFrame = false;
         var oneMoreFrame = false;
+        var prepareScene = false;
         var scene = world.Scene;
         while (!lastFrame)
         {
@@ -250,6 +251,7 @@ internal sealed class GameHost
                 // visible, and drawn now it would be a bare sky. The last picture of the old scene
                 // stays on screen, and the new one is first drawn after its first update.
                 Raylib.PollInputEvents();
+                prepareScene = true;
                 oneMoreFrame = lastFrame;
                 lastFrame = false;
                 RecordFrame(clock, ref last);
@@ -258,6 +260,13 @@ internal sealed class GameHost
 
             Raylib.BeginDrawing();
             _stats.BeginDrawing();
+            if (prepareScene)
+            {
+                // After the new scene's first update, once its renderers are known.
+                prepareScene = false;
+                sceneRenderer.Prepare(world);
+            }
+
             sceneRenderer.Draw(world, width, height);
             ui.Draw(world, Raylib.GetScreenHeight());
             phases?.Mark(FramePhase.Interface);

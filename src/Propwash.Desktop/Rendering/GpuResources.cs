@@ -15,12 +15,13 @@ internal sealed unsafe class GpuResources : IDisposable
     private const int UnusedFramesBeforeRelease = 600;
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
-    private readonly Dictionary<EngineMesh, Entry<RlMesh>> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMesh, Entry<MeshChunks>> _chunks = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, Entry<Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
+    // Sized for a level's worth up front, so that a mesh first seen mid-game does not grow them.
+    private readonly Dictionary<EngineMesh, Entry<RlMesh>> _meshes = new(512, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, Entry<MeshChunks>> _chunks = new(16, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Entry<Texture2D>> _textures = new(256, ReferenceEqualityComparer.Instance);
 
     // Textures a camera draws into: the GPU holds their picture, upside down as render targets are.
-    private readonly Dictionary<EngineTexture, Rendered> _rendered = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Rendered> _rendered = new(4, ReferenceEqualityComparer.Instance);
     // Sized up front: releasing is rare, and its first use should not allocate mid-game.
     private readonly List<object> _stale = new(32);
     // Room for a 256x256 texture's mipmap chain; grown for a bigger one.
