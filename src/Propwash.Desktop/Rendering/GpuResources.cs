@@ -24,6 +24,10 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<EngineTexture, Rendered> _rendered = new(4, ReferenceEqualityComparer.Instance);
     // Sized up front: releasing is rare, and its first use should not allocate mid-game.
     private readonly List<object> _stale = new(32);
+    // Entries made ahead, so that a mesh or texture first seen mid-game (a wreck, an explosion) does
+    // not allocate its bookkeeping.
+    private readonly Stack<Entry<RlMesh>> _spareMeshEntries = Spares<RlMesh>(64);
+    private readonly Stack<Entry<Texture2D>> _spareTextureEntries = Spares<Texture2D>(32);
     // Room for a 256x256 texture's mipmap chain; grown for a bigger one.
     private byte[] _mipScratch = new byte[MipChain.TotalBytes(256, 256, 4)];
     private long _frame;
@@ -39,6 +43,17 @@ internal sealed unsafe class GpuResources : IDisposable
         public T Resource = default!;
         public int Version;
         public long LastUsed;
+    }
+
+    private static Stack<Entry<T>> Spares<T>(int count)
+    {
+        var spares = new Stack<Entry<T>>(count * 2);
+        for (var i = 0; i < count; i++)
+        {
+            spares.Push(new Entry<T>());
+        }
+
+        return spares;
     }
 
     public Texture2D WhiteTexture { get; } = new()
@@ -63,7 +78,9 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         else
         {
-            entry = new Entry<RlMesh> { Resource = Upload(mesh), Version = mesh.Version };
+            entry = _spareMeshEntries.Count > 0 ? _spareMeshEntries.Pop() : new Entry<RlMesh>();
+            entry.Resource = Upload(mesh);
+            entry.Version = mesh.Version;
             _meshes.Add(mesh, entry);
         }
 
@@ -117,7 +134,9 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         else
         {
-            entry = new Entry<Texture2D> { Resource = Upload(texture), Version = texture.Version };
+            entry = _spareTextureEntries.Count > 0 ? _spareTextureEntries.Pop() : new Entry<Texture2D>();
+            entry.Resource = Upload(texture);
+            entry.Version = texture.Version;
             _textures.Add(texture, entry);
         }
 
@@ -184,10 +203,14 @@ internal sealed unsafe class GpuResources : IDisposable
             if (item is EngineMesh mesh && _meshes.Remove(mesh, out var meshEntry))
             {
                 Raylib.UnloadMesh(meshEntry.Resource);
+                meshEntry.Resource = default;
+                _spareMeshEntries.Push(meshEntry);
             }
             else if (item is EngineTexture texture && _textures.Remove(texture, out var textureEntry))
             {
                 Raylib.UnloadTexture(textureEntry.Resource);
+                textureEntry.Resource = default;
+                _spareTextureEntries.Push(textureEntry);
             }
             else if (item is Entry<MeshChunks> chunks)
             {
