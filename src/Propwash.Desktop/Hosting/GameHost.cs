@@ -213,6 +213,7 @@ internal sealed class GameHost
         var phases = _options.Stats ? _stats.Phases : null;
         sceneRenderer.Phases = phases;
         var ui = new UiRenderer(resources, fonts, measurer);
+        using var warmUp = new ShaderWarmUp(sceneRenderer, resources);
         using var player = new AudioPlayer(audio);
         var notice = new ScreenshotNotice();
 
@@ -265,6 +266,12 @@ internal sealed class GameHost
                 // After the new scene's first update, once its renderers are known.
                 prepareScene = false;
                 sceneRenderer.Prepare(world);
+            }
+
+            if (frames >= 2 && !warmUp.Done)
+            {
+                // While the loading scene is on screen and waits, a step a frame.
+                warmUp.Step();
             }
 
             sceneRenderer.Draw(world, width, height);

@@ -74,6 +74,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FillSpareBatches();
     }
 
+    /// <summary>The lit shader's variants: single and instanced, textured and plain.</summary>
+    internal (LitPass Single, LitPass SinglePlain, LitPass Instanced, LitPass InstancedPlain) LitPasses =>
+        (_single, _singlePlain, _instanced, _instancedPlain);
+
     /// <summary>Draw calls issued in the last frame (instanced batches count once).</summary>
     public int DrawCalls { get; private set; }
 
