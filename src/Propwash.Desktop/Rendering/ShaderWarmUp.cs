@@ -1,4 +1,5 @@
 using System.Numerics;
+using Propwash.Engine.Rendering.Particles;
 using Raylib_cs;
 using EngineMaterial = Propwash.Engine.Rendering.Material;
 using EngineTexture = Propwash.Engine.Rendering.Texture;
@@ -37,7 +38,8 @@ internal sealed unsafe class ShaderWarmUp : IDisposable
         Raylib.UploadMesh(ref _point, false);
         _textures =
         [
-            resources.Get(new EngineTexture("warm-up", 4, 4)),
+            // The particles' own texture, painted here rather than at the first smoke of a level.
+            resources.Get(ParticleTextures.SoftRound),
             resources.Get(new EngineTexture("warm-up pixelated", 4, 4) { PointFilter = true }),
         ];
         _white = resources.WhiteTexture;
