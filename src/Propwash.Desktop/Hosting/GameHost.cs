@@ -213,6 +213,7 @@ internal sealed class GameHost
         var phases = _options.Stats ? _stats.Phases : null;
         sceneRenderer.Phases = phases;
         var ui = new UiRenderer(resources, fonts, measurer);
+        using var warmUp = new ShaderWarmUp(sceneRenderer, resources);
         using var player = new AudioPlayer(audio);
         var notice = new ScreenshotNotice();
 
@@ -222,6 +223,7 @@ internal sealed class GameHost
         var exitCode = 0;
         var lastFrame = false;
         var oneMoreFrame = false;
+        var prepareScene = false;
         var scene = world.Scene;
         while (!lastFrame)
         {
@@ -250,6 +252,7 @@ internal sealed class GameHost
                 // visible, and drawn now it would be a bare sky. The last picture of the old scene
                 // stays on screen, and the new one is first drawn after its first update.
                 Raylib.PollInputEvents();
+                prepareScene = true;
                 oneMoreFrame = lastFrame;
                 lastFrame = false;
                 RecordFrame(clock, ref last);
@@ -258,6 +261,19 @@ internal sealed class GameHost
 
             Raylib.BeginDrawing();
             _stats.BeginDrawing();
+            if (prepareScene)
+            {
+                // After the new scene's first update, once its renderers are known.
+                prepareScene = false;
+                sceneRenderer.Prepare(world);
+            }
+
+            if (frames >= 2 && !warmUp.Done)
+            {
+                // While the loading scene is on screen and waits, a step a frame.
+                warmUp.Step();
+            }
+
             sceneRenderer.Draw(world, width, height);
             ui.Draw(world, Raylib.GetScreenHeight());
             phases?.Mark(FramePhase.Interface);
@@ -301,11 +317,11 @@ internal sealed class GameHost
         return exitCode;
     }
 
-    // The text sizes of the loading screen (its title first) and the hangar in a window of this height,
-    // whose atlases are rasterised while the window opens.
+    // The text sizes of the loading screen (its title first), the hangar and a level's readouts in a
+    // window of this height, whose atlases are rasterised while the window opens.
     private static float[] FirstTextSizes(int windowHeight)
     {
-        float[] sizes = [80f, 32f, 24f, 14f, 18f, 48f];
+        float[] sizes = [80f, 32f, 24f, 14f, 18f, 48f, 40f];
         var scale = Math.Max(windowHeight, 240) / 720f;
         for (var i = 0; i < sizes.Length; i++)
         {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
 
 namespace Propwash.Desktop.Native;
 
@@ -6,7 +7,9 @@ namespace Propwash.Desktop.Native;
 /// Loads the shared libraries the window will need on a worker thread while the content loads, so
 /// that opening the window finds them in memory: the software GL driver alone pulls in LLVM, about
 /// 40 ms of loading and relocation. Nothing is called in them; a library that is missing is simply
-/// loaded (or not) later by whoever needs it, as before.
+/// loaded (or not) later by whoever needs it, as before. The database library is woken the same
+/// way, on a database in memory only, so that opening the saved progress after the content check
+/// finds its code compiled and its native part loaded.
 /// </summary>
 internal static class NativePreload
 {
@@ -47,5 +50,27 @@ internal static class NativePreload
             Name = "native preload",
         };
         thread.Start();
+        new Thread(WarmDatabase) { IsBackground = true, Name = "database warm-up" }.Start();
+    }
+
+    // Touches no file: whatever fails here fails again, and is reported, where the real store opens.
+    private static void WarmDatabase()
+    {
+        try
+        {
+            using var connection = new SqliteConnection("Data Source=:memory:");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE warm (key TEXT PRIMARY KEY, value BLOB); INSERT INTO warm VALUES ('k', x'00'); SELECT value FROM warm WHERE key = 'k';";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                _ = reader.GetValue(0);
+            }
+        }
+        catch (Exception e) when (e is SqliteException or DllNotFoundException or InvalidOperationException or TypeInitializationException)
+        {
+            // Left to the real open.
+        }
     }
 }

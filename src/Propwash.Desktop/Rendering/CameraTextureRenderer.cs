@@ -15,7 +15,7 @@ namespace Propwash.Desktop.Rendering;
 /// </summary>
 internal sealed class CameraTextureRenderer(GpuResources resources) : IDisposable
 {
-    private readonly Dictionary<EngineTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, RenderTexture2D> _targets = new(4, ReferenceEqualityComparer.Instance);
 
     public void Render(World world, SceneRenderer scene)
     {

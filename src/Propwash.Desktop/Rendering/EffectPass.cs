@@ -14,8 +14,9 @@ internal sealed class EffectPass
 {
     private readonly ParticleRenderer _particles = new();
     private readonly TrailRibbonRenderer _trails = new();
-    private Renderer[] _items = new Renderer[32];
-    private float[] _depths = new float[32];
+    // Room for a big fight's smoke and tracers from the start; grown only past that.
+    private Renderer[] _items = new Renderer[256];
+    private float[] _depths = new float[256];
     private int _count;
 
     public int DrawnParticles => _particles.DrawnParticles;

@@ -1,3 +1,4 @@
+using Propwash.Desktop.Text;
 using Raylib_cs;
 using EngineMesh = Propwash.Engine.Rendering.Mesh;
 using EngineTexture = Propwash.Engine.Rendering.Texture;
@@ -14,14 +15,21 @@ internal sealed unsafe class GpuResources : IDisposable
     private const int UnusedFramesBeforeRelease = 600;
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
-    private readonly Dictionary<EngineMesh, Entry<RlMesh>> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMesh, Entry<MeshChunks>> _chunks = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, Entry<Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
+    // Sized for a level's worth up front, so that a mesh first seen mid-game does not grow them.
+    private readonly Dictionary<EngineMesh, Entry<RlMesh>> _meshes = new(512, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, Entry<MeshChunks>> _chunks = new(16, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Entry<Texture2D>> _textures = new(256, ReferenceEqualityComparer.Instance);
 
     // Textures a camera draws into: the GPU holds their picture, upside down as render targets are.
-    private readonly Dictionary<EngineTexture, Rendered> _rendered = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Rendered> _rendered = new(4, ReferenceEqualityComparer.Instance);
     // Sized up front: releasing is rare, and its first use should not allocate mid-game.
     private readonly List<object> _stale = new(32);
+    // Entries made ahead, so that a mesh or texture first seen mid-game (a wreck, an explosion) does
+    // not allocate its bookkeeping.
+    private readonly Stack<Entry<RlMesh>> _spareMeshEntries = Spares<RlMesh>(64);
+    private readonly Stack<Entry<Texture2D>> _spareTextureEntries = Spares<Texture2D>(32);
+    // Room for a 256x256 texture's mipmap chain; grown for a bigger one.
+    private byte[] _mipScratch = new byte[MipChain.TotalBytes(256, 256, 4)];
     private long _frame;
 
     private sealed class Rendered(Texture2D picture)
@@ -35,6 +43,17 @@ internal sealed unsafe class GpuResources : IDisposable
         public T Resource = default!;
         public int Version;
         public long LastUsed;
+    }
+
+    private static Stack<Entry<T>> Spares<T>(int count)
+    {
+        var spares = new Stack<Entry<T>>(count * 2);
+        for (var i = 0; i < count; i++)
+        {
+            spares.Push(new Entry<T>());
+        }
+
+        return spares;
     }
 
     public Texture2D WhiteTexture { get; } = new()
@@ -59,7 +78,9 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         else
         {
-            entry = new Entry<RlMesh> { Resource = Upload(mesh), Version = mesh.Version };
+            entry = _spareMeshEntries.Count > 0 ? _spareMeshEntries.Pop() : new Entry<RlMesh>();
+            entry.Resource = Upload(mesh);
+            entry.Version = mesh.Version;
             _meshes.Add(mesh, entry);
         }
 
@@ -106,22 +127,16 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (entry.Version != texture.Version)
             {
-                fixed (byte* pixels = texture.Pixels)
-                {
-                    Raylib.UpdateTexture(entry.Resource, pixels);
-                }
-
-                if (entry.Resource.Mipmaps > 1)
-                {
-                    Raylib.GenTextureMipmaps(ref entry.Resource);
-                }
+                Update(entry.Resource, texture);
 
                 entry.Version = texture.Version;
             }
         }
         else
         {
-            entry = new Entry<Texture2D> { Resource = Upload(texture), Version = texture.Version };
+            entry = _spareTextureEntries.Count > 0 ? _spareTextureEntries.Pop() : new Entry<Texture2D>();
+            entry.Resource = Upload(texture);
+            entry.Version = texture.Version;
             _textures.Add(texture, entry);
         }
 
@@ -188,10 +203,14 @@ internal sealed unsafe class GpuResources : IDisposable
             if (item is EngineMesh mesh && _meshes.Remove(mesh, out var meshEntry))
             {
                 Raylib.UnloadMesh(meshEntry.Resource);
+                meshEntry.Resource = default;
+                _spareMeshEntries.Push(meshEntry);
             }
             else if (item is EngineTexture texture && _textures.Remove(texture, out var textureEntry))
             {
                 Raylib.UnloadTexture(textureEntry.Resource);
+                textureEntry.Resource = default;
+                _spareTextureEntries.Push(textureEntry);
             }
             else if (item is Entry<MeshChunks> chunks)
             {
@@ -304,34 +323,68 @@ internal sealed unsafe class GpuResources : IDisposable
         return result;
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    // Mipmaps are built here rather than by the GL: a software renderer compiles a shader for its
+    // first mipmap generation (0.1-0.2 s at a level's first frame) and then filters slower than this.
+    private Texture2D Upload(EngineTexture texture)
     {
+        var mipmapped = !texture.PointFilter;
+        var levels = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
         Texture2D result;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = mipmapped ? MipmappedPixels(texture) : texture.Pixels)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             result = Raylib.LoadTextureFromImage(image);
         }
 
-        if (texture.PointFilter)
-        {
-            Raylib.SetTextureFilter(result, TextureFilter.Point);
-        }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref result);
-            Raylib.SetTextureFilter(result, TextureFilter.Trilinear);
-        }
+        Raylib.SetTextureFilter(result, mipmapped ? TextureFilter.Trilinear : TextureFilter.Point);
 
         Raylib.SetTextureWrap(result, TextureWrap.Repeat);
         return result;
+    }
+
+    // New pixels for a texture already on the GPU, every mipmap level of it.
+    private void Update(Texture2D resource, EngineTexture texture)
+    {
+        if (resource.Mipmaps <= 1)
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                Raylib.UpdateTexture(resource, pixels);
+            }
+
+            return;
+        }
+
+        fixed (byte* chain = MipmappedPixels(texture))
+        {
+            if (!GlDirect.UpdateLevels(resource.Id, texture.Width, texture.Height, resource.Mipmaps, chain))
+            {
+                Raylib.UpdateTexture(resource, chain);
+                Raylib.GenTextureMipmaps(ref resource);
+            }
+        }
+    }
+
+    // The texture's pixels followed by all its smaller levels, in a buffer reused from upload to upload.
+    private byte[] MipmappedPixels(EngineTexture texture)
+    {
+        var total = MipChain.TotalBytes(texture.Width, texture.Height, 4);
+        if (_mipScratch.Length < total)
+        {
+            _mipScratch = new byte[Math.Max(total, _mipScratch.Length * 2)];
+        }
+
+        var chain = _mipScratch.AsSpan(0, total);
+        texture.Pixels.CopyTo(chain);
+        MipChain.Build(chain, texture.Width, texture.Height, 4);
+        return _mipScratch;
     }
 
     public void Dispose()

@@ -10,7 +10,9 @@ namespace Propwash.Desktop.Rendering;
 /// </summary>
 internal sealed class ParticleRenderer
 {
-    private ParticleVertex[] _vertices = new ParticleVertex[ParticleEffect.DefaultMaxParticles];
+    // Room for several times an effect's default size from the start: a big explosion's first draw
+    // should not grow it mid-game.
+    private ParticleVertex[] _vertices = new ParticleVertex[ParticleEffect.DefaultMaxParticles * 8];
 
     public int DrawnParticles { get; private set; }
 

@@ -30,7 +30,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EffectPass _effects = new();
     private readonly WorldCanvasRenderer _worldCanvases = new();
     private readonly CameraTextureRenderer _cameraTextures;
-    private readonly Dictionary<BatchKey, Batch> _batches = [];
+    /// <summary>Spare batches kept ready, so that a mesh first seen mid-game does not allocate one.</summary>
+    private const int SpareBatches = 48;
+
+    private readonly Dictionary<BatchKey, Batch> _batches = new(256);
+    private readonly Stack<Batch> _spareBatches = new(SpareBatches * 2);
     private readonly List<Batch> _activeBatches = [];
     private readonly List<BatchKey> _staleBatches = new(32);
     private readonly List<MeshRenderer> _chunked = new(8);
@@ -43,10 +47,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct BatchKey(EngineMesh Mesh, EngineMaterial Material);
 
-    private sealed class Batch(EngineMesh mesh, EngineMaterial material)
+    private sealed class Batch
     {
-        public readonly EngineMesh Mesh = mesh;
-        public readonly EngineMaterial Material = material;
+        public EngineMesh Mesh = null!;
+        public EngineMaterial Material = null!;
         // Room for a squadron from the start; a batch grows only when it meets a bigger crowd than ever before.
         public Matrix4x4[] Transforms = new Matrix4x4[64];
         public int Count;
@@ -67,7 +71,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _resources = resources;
         _cameraTextures = new CameraTextureRenderer(resources);
+        FillSpareBatches();
     }
+
+    /// <summary>The lit shader's variants: single and instanced, textured and plain.</summary>
+    internal (LitPass Single, LitPass SinglePlain, LitPass Instanced, LitPass InstancedPlain) LitPasses =>
+        (_single, _singlePlain, _instanced, _instancedPlain);
 
     /// <summary>Draw calls issued in the last frame (instanced batches count once).</summary>
     public int DrawCalls { get; private set; }
@@ -195,7 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var key = new BatchKey(mesh, material);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, material);
+                batch = NewBatch(mesh, material);
                 _batches.Add(key, batch);
             }
 
@@ -206,6 +215,63 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             batch.LastUsed = _frame;
             batch.Add(RaylibSpace.ToRaylib(renderer.Transform.LocalToWorld));
+        }
+    }
+
+    /// <summary>
+    /// Readies what the scene's meshes will need when they first come into view, in the camera's
+    /// view or any other: their batches, GPU meshes and textures. Called when a scene has just been
+    /// loaded, so that play does not allocate or upload on first sight.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        var renderers = world.Visibility.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer { Mesh: { TriangleCount: > 0 } mesh, SharedMaterial: { } material })
+            {
+                continue;
+            }
+
+            _resources.Get(material.MainTexture);
+            if (material.Transparent)
+            {
+                _resources.Get(mesh);
+            }
+            else if (mesh.TriangleCount >= MeshChunks.MinTriangles)
+            {
+                _resources.GetChunks(mesh);
+            }
+            else
+            {
+                _resources.Get(mesh);
+                var key = new BatchKey(mesh, material);
+                if (!_batches.ContainsKey(key))
+                {
+                    var batch = NewBatch(mesh, material);
+                    batch.LastUsed = _frame;
+                    _batches.Add(key, batch);
+                }
+            }
+        }
+
+        FillSpareBatches();
+    }
+
+    private Batch NewBatch(EngineMesh mesh, EngineMaterial material)
+    {
+        var batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new Batch();
+        batch.Mesh = mesh;
+        batch.Material = material;
+        batch.Count = 0;
+        return batch;
+    }
+
+    private void FillSpareBatches()
+    {
+        while (_spareBatches.Count < SpareBatches)
+        {
+            _spareBatches.Push(new Batch());
         }
     }
 
@@ -368,7 +434,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var key in _staleBatches)
         {
-            _batches.Remove(key);
+            if (_batches.Remove(key, out var batch))
+            {
+                batch.Mesh = null!;
+                batch.Material = null!;
+                _spareBatches.Push(batch);
+            }
         }
 
         _staleBatches.Clear();

@@ -12,7 +12,8 @@ namespace Propwash.Desktop.Rendering;
 /// </summary>
 internal sealed class TrailRibbonRenderer
 {
-    private TrailVertex[] _vertices = new TrailVertex[TrailRenderer.DefaultMaxPoints + 1];
+    // Room for long trails from the start, so that the first one drawn does not grow it mid-game.
+    private TrailVertex[] _vertices = new TrailVertex[(TrailRenderer.DefaultMaxPoints * 8) + 1];
 
     public int DrawnTrails { get; private set; }
 

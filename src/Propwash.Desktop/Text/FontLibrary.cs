@@ -179,11 +179,27 @@ internal sealed unsafe class FontLibrary : IDisposable
             return ready;
         }
 
-        var font = Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length);
+        // Baked here as on the worker, mipmaps included: the GL's own mipmap generation costs a
+        // software renderer a shader compile on first use.
+        if (ReadFontFile() is { } file && FontAtlasBaker.Bake(file, size, _codepoints)?.Finish() is { } font)
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        return Raylib.GetFontDefault();
+    }
+
+    private byte[]? ReadFontFile()
+    {
+        try
+        {
+            return File.ReadAllBytes(_path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     private static int[] BuildCodepoints()
@@ -208,7 +224,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         for (var i = 0; i < _atlases.Length; i++)
         {
-            if (_atlases[i] is { } font && Available)
+            if (_atlases[i] is { } font && Available && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.UnloadFont(font);
             }
