@@ -81,9 +81,10 @@ internal sealed class SpatialGrid
     private int _count;
     // Members of cells of two or more live in blocks of one shared array, 4 << class slots a block. A
     // cell that outgrows its block trades it for one of the next class; freed blocks wait on a list
-    // per class. New blocks come off the top, and the array doubles only when the top reaches its
-    // end, so one growth makes room for every size at once: separate arrays per cell were made at
-    // each size's new high, which a moving scene keeps reaching long after the start.
+    // per class. New blocks come off the top, and the array grows only when the top reaches its end
+    // (doubling) or the cell table grows, so one growth makes room for every size at once: separate
+    // arrays per cell were made at each size's new high, which a moving scene keeps reaching long
+    // after the start.
     private const int SmallestBlock = 4;
     private const int SizeClasses = 29;
     private Collider[] _members = new Collider[256];
