@@ -190,7 +190,13 @@ internal sealed class RayIndex
         var cellCount = sizeX * SizeY * SizeZ;
         if (_starts.Length < cellCount + 1)
         {
-            _starts = new int[Math.Max(cellCount + 1, _starts.Length * 2)];
+            // The box never holds more cells than the budget, so the arrays sized by cells grow to the
+            // budget for as many colliders as there is room for, not to each new high of a spreading scene.
+            var most = Math.Max(cellCount, Math.Max(MinCellBudget, _stale.Length * CellsPerCollider));
+            _starts = new int[most + 1];
+            _occupied = new ulong[(most + 63) >> 6];
+            _rank = new int[(most + 63) >> 6];
+            _slices = new int[most + 1];
         }
 
         // Counting sort: count per cell, running totals (each cell's end), then fill each cell from
@@ -212,11 +218,6 @@ internal sealed class RayIndex
         }
 
         var words = (cellCount + 63) >> 6;
-        if (_occupied.Length < words)
-        {
-            _occupied = new ulong[Math.Max(words, _occupied.Length * 2)];
-        }
-
         Array.Clear(_occupied, 0, words);
         for (var c = 0; c < cellCount; c++)
         {
@@ -230,7 +231,9 @@ internal sealed class RayIndex
         _starts[cellCount] = total;
         if (_members.Length < total)
         {
-            _members = new int[Math.Max(total, _members.Length * 2)];
+            // Room for twice as many, and for a few cells a collider: the total rises and falls as
+            // colliders cross wide-cell borders and the scene spreads.
+            _members = new int[Math.Max(Math.Max(total, _members.Length) * 2, _stale.Length * CellsPerCollider)];
         }
 
         for (var i = colliders.Count - 1; i >= 0; i--)
@@ -242,21 +245,11 @@ internal sealed class RayIndex
         }
 
         // Each cell's start is now in _starts; keep only the occupied cells', found by rank.
-        if (_rank.Length < words)
-        {
-            _rank = new int[Math.Max(words, _rank.Length * 2)];
-        }
-
         var occupiedCount = 0;
         for (var w = 0; w < words; w++)
         {
             _rank[w] = occupiedCount;
             occupiedCount += BitOperations.PopCount(_occupied[w]);
-        }
-
-        if (_slices.Length < occupiedCount + 1)
-        {
-            _slices = new int[Math.Max(occupiedCount + 1, _slices.Length * 2)];
         }
 
         var r = 0;

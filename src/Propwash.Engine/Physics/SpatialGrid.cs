@@ -59,8 +59,8 @@ internal struct CellRange
 
 /// <summary>
 /// A uniform spatial hash: each cell of side <see cref="CellSize"/> that some collider's bounds touch
-/// lists those colliders. Empty cells are dropped and their arrays kept by size for reuse, so a
-/// scene that keeps moving allocates nothing once the pools have grown.
+/// lists those colliders. Empty cells are dropped and their member blocks kept by size for reuse, so
+/// a scene that keeps moving allocates nothing once the block array has grown.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -72,18 +72,25 @@ internal sealed class SpatialGrid
 
     // "Is this cell listed" must be cheap and exact: an open-addressed table (linear probing, at most
     // half full) answers from one or two slots, with no false positives. Each slot holds the key, the
-    // member count and the members (see Cell), so moving colliders, which touch cells the cache has
-    // long forgotten, mostly pay one miss a cell rather than one for the key, the cell and its array.
+    // member count and the member or where the members are (see Cell), so moving colliders, which
+    // touch cells the cache has long forgotten, mostly pay one miss a cell rather than one for the
+    // key, the cell and its members.
     private Cell[] _cells = [];
     private int _mask;
     private int _shift;
     private int _count;
-    // Spare member arrays by size class (4 << class): a cell that outgrows its array trades it for
-    // a spare of the next class, so a busy cell never regrows from a small array another cell left.
-    private const int SmallestArray = 4;
-    private readonly List<Stack<Collider[]>> _freeArrays = [];
-    private readonly List<int> _taken = [];
-    private const int SparesAhead = 16;
+    // Members of cells of two or more live in blocks of one shared array, 4 << class slots a block. A
+    // cell that outgrows its block trades it for one of the next class; freed blocks wait on a list
+    // per class. New blocks come off the top, and the array grows only when the top reaches its end
+    // (doubling) or the cell table grows, so one growth makes room for every size at once: separate
+    // arrays per cell were made at each size's new high, which a moving scene keeps reaching long
+    // after the start.
+    private const int SmallestBlock = 4;
+    private const int SizeClasses = 29;
+    private Collider[] _members = new Collider[256];
+    private int _top;
+    private int[] _nextFree = new int[256 / SmallestBlock]; // by block start / SmallestBlock
+    private readonly int[] _freeHead = NoBlocks();
     private float _inverseCellSize;
 
     public SpatialGrid(float cellSize)
@@ -204,19 +211,20 @@ internal sealed class SpatialGrid
                 cell.First = member;
                 break;
             case 1:
-                var members = Take(0);
-                members[0] = cell.First;
-                members[1] = member;
-                cell.Members = members;
+                var block = Take(0);
+                _members[block] = cell.First;
+                _members[block + 1] = member;
+                cell.Start = block;
+                cell.SizeClass = 0;
                 cell.First = null!;
                 break;
             default:
-                if (cell.Count == cell.Members.Length)
+                if (cell.Count == SmallestBlock << cell.SizeClass)
                 {
-                    cell.Members = Larger(cell.Members, cell.Count);
+                    MoveToLarger(ref cell);
                 }
 
-                cell.Members[cell.Count] = member;
+                _members[cell.Start + cell.Count] = member;
                 break;
         }
 
@@ -241,14 +249,15 @@ internal sealed class SpatialGrid
             return;
         }
 
-        var members = cell.Members;
-        var index = IndexOf(members, cell.Count, member);
+        var members = _members;
+        var start = cell.Start;
+        var index = IndexOf(members, start, cell.Count, member);
         if (index < 0)
         {
             return;
         }
 
-        var last = cell.Count - 1;
+        var last = start + cell.Count - 1;
         members[index] = members[last];
         if (putBack)
         {
@@ -257,14 +266,15 @@ internal sealed class SpatialGrid
         }
 
         members[last] = null!;
-        cell.Count = last;
-        if (last == 1)
+        cell.Count--;
+        if (cell.Count == 1)
         {
-            // Down to one: it moves into the slot and the array goes back to the spares.
-            cell.First = members[0];
-            members[0] = null!;
-            Release(members);
-            cell.Members = null!;
+            // Down to one: it moves into the slot and the block goes back to the free ones.
+            cell.First = members[start];
+            members[start] = null!;
+            Release(start, cell.SizeClass);
+            cell.Start = 0;
+            cell.SizeClass = 0;
         }
     }
 
@@ -287,9 +297,9 @@ internal sealed class SpatialGrid
     }
 
     // By reference, without the equality comparer Array.IndexOf goes through.
-    private static int IndexOf(Collider[] members, int count, Collider member)
+    private static int IndexOf(Collider[] members, int start, int count, Collider member)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = start; i < start + count; i++)
         {
             if (ReferenceEquals(members[i], member))
             {
@@ -312,7 +322,7 @@ internal sealed class SpatialGrid
         ref var cell = ref _cells[slot];
         return cell.Count == 1
             ? MemoryMarshal.CreateReadOnlySpan(ref cell.First, 1)
-            : new ReadOnlySpan<Collider>(cell.Members, 0, cell.Count);
+            : new ReadOnlySpan<Collider>(_members, cell.Start, cell.Count);
     }
 
     /// <summary>Replaces the loose occupied bound with a tight one computed by the caller.</summary>
@@ -326,19 +336,12 @@ internal sealed class SpatialGrid
     {
         for (var slot = 0; slot < _cells.Length; slot++)
         {
-            ref var cell = ref _cells[slot];
-            if (cell.Key != NoKey)
-            {
-                if (cell.Count > 1)
-                {
-                    Array.Clear(cell.Members, 0, cell.Count);
-                    Release(cell.Members);
-                }
-
-                cell = Cell.Empty;
-            }
+            _cells[slot] = Cell.Empty;
         }
 
+        Array.Clear(_members, 0, _top);
+        _top = 0;
+        Array.Fill(_freeHead, -1);
         _count = 0;
         HasOccupied = false;
     }
@@ -437,6 +440,13 @@ internal sealed class SpatialGrid
         Array.Fill(_cells, Cell.Empty);
         _mask = capacity - 1;
         _shift = 64 - BitOperations.Log2((uint)capacity);
+
+        // Room for a member a slot: a grid reaching a new high of cells has its crowded cells' next
+        // highs to come, and growing for both at once leaves a moving scene no high to reach later.
+        if (_members.Length < capacity)
+        {
+            GrowMembers(capacity);
+        }
         for (var i = 0; i < oldCells.Length; i++)
         {
             if (oldCells[i].Key == NoKey)
@@ -454,54 +464,56 @@ internal sealed class SpatialGrid
         }
     }
 
-    private static int SizeClass(int length) => BitOperations.Log2((uint)(length / SmallestArray));
-
-    private Collider[] Take(int sizeClass)
+    private static int[] NoBlocks()
     {
-        var spares = Spares(sizeClass);
-        if (!spares.TryPop(out var array))
-        {
-            // A new high for this size: as many spares again as are out (a few at least), so that a
-            // scene spreading a little at a time allocates seldom and soon not at all.
-            var ahead = Math.Max(SparesAhead, _taken[sizeClass]);
-            for (var i = 0; i < ahead; i++)
-            {
-                spares.Push(new Collider[SmallestArray << sizeClass]);
-            }
+        var heads = new int[SizeClasses];
+        Array.Fill(heads, -1);
+        return heads;
+    }
 
-            array = new Collider[SmallestArray << sizeClass];
+    /// <summary>The start of a free block of the class, off its list or else off the top.</summary>
+    private int Take(int sizeClass)
+    {
+        var block = _freeHead[sizeClass];
+        if (block >= 0)
+        {
+            _freeHead[sizeClass] = _nextFree[block / SmallestBlock];
+            return block;
         }
 
-        _taken[sizeClass]++;
-        return array;
-    }
-
-    private void Release(Collider[] members)
-    {
-        var sizeClass = SizeClass(members.Length);
-        Spares(sizeClass).Push(members);
-        _taken[sizeClass]--;
-    }
-
-    private Stack<Collider[]> Spares(int sizeClass)
-    {
-        while (_freeArrays.Count <= sizeClass)
+        var length = SmallestBlock << sizeClass;
+        if (_top + length > _members.Length)
         {
-            _freeArrays.Add(new Stack<Collider[]>());
-            _taken.Add(0);
+            GrowMembers(Math.Max(Math.Max(_members.Length, _top + length) * 2, _cells.Length));
         }
 
-        return _freeArrays[sizeClass];
+        block = _top;
+        _top += length;
+        return block;
     }
 
-    /// <summary>A spare of the next size class holding the first <paramref name="count"/> members; the old array becomes a spare.</summary>
-    private Collider[] Larger(Collider[] members, int count)
+    /// <summary>Blocks keep their starts, so cells need no update.</summary>
+    private void GrowMembers(int length)
     {
-        var larger = Take(SizeClass(members.Length) + 1);
-        Array.Copy(members, larger, count);
-        Array.Clear(members, 0, count);
-        Release(members);
-        return larger;
+        Array.Resize(ref _members, length);
+        Array.Resize(ref _nextFree, length / SmallestBlock);
+    }
+
+    private void Release(int block, int sizeClass)
+    {
+        _nextFree[block / SmallestBlock] = _freeHead[sizeClass];
+        _freeHead[sizeClass] = block;
+    }
+
+    /// <summary>Moves a full cell's members, in order, to a block of the next class; the old block is freed.</summary>
+    private void MoveToLarger(ref Cell cell)
+    {
+        var larger = Take(cell.SizeClass + 1);
+        Array.Copy(_members, cell.Start, _members, larger, cell.Count);
+        Array.Clear(_members, cell.Start, cell.Count);
+        Release(cell.Start, cell.SizeClass);
+        cell.Start = larger;
+        cell.SizeClass++;
     }
 
     // The top bits of the product mix all three packed coordinates.
@@ -509,14 +521,15 @@ internal sealed class SpatialGrid
 
     // The key beside its members, so that a lookup that finds its cell has read most of it already.
     // A cell of one member (most, in a spread-out scene) holds it in the slot itself; only a cell of
-    // two or more has an array, holding all of them.
+    // two or more has a block, holding all of them.
     private struct Cell
     {
         public static readonly Cell Empty = new() { Key = NoKey };
 
         public long Key;
         public Collider First;
-        public Collider[] Members;
+        public int Start;
+        public int SizeClass;
         public int Count;
     }
 

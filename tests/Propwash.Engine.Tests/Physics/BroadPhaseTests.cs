@@ -186,6 +186,43 @@ public class BroadPhaseTests
         Assert.Contains(counters, c => c.Count > 10);
     }
 
+    [Fact]
+    public void A_scene_spreading_out_after_its_first_steps_allocates_nothing()
+    {
+        // A lattice of small spheres, one to a grid cell, drawn apart step by step: the ray index's
+        // box grows many times over while the grid's cells stay as many.
+        var world = NewWorld();
+        var physics = world.Physics;
+        var spheres = new List<Transform>();
+        for (var i = 0; i < 64; i++)
+        {
+            spheres.Add(Sphere(world, $"s{i}", Vector3.Zero, 0.5f).Transform);
+        }
+
+        void SpreadTo(int spacing)
+        {
+            for (var i = 0; i < spheres.Count; i++)
+            {
+                var lattice = new Vector3(i % 4, (i / 4) % 4, i / 16);
+                spheres[i].Position = ((lattice * spacing) + new Vector3(0.5f)) * PhysicsWorld.DefaultCellSize;
+            }
+
+            physics.Step();
+            Assert.True(physics.Raycast(spheres[0].Position - new Vector3(0, 0, 20), Vector3.UnitZ, out var hit));
+            Assert.Same(spheres[0].SceneObject, hit.Collider!.SceneObject);
+        }
+
+        SpreadTo(1);
+        SpreadTo(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var spacing = 3; spacing <= 40; spacing++)
+        {
+            SpreadTo(spacing);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static List<Collider> BuildRandomScene(World world, Rng rng, int count)
     {
         var colliders = new List<Collider>();
