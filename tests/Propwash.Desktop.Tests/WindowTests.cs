@@ -105,16 +105,17 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         var picture = Path.Combine(temp.Path, "bot.png");
 
-        // Uncapped: the virtual screen draws slowly, and a window's frame time is its real one, so
-        // these frames still cover the opening level and more.
+        // A window's frame time is its real one, so a frame count says nothing of the game time it
+        // covers: the run ends when the opening level is finished, and the cap makes the frame limit
+        // (a guard against a bot that never finishes) longer than the level on any machine.
         var run = ExecutableRunner.Run(
-            ["--autopilot", "--frames", "1500", "--frame-cap", "0", "--screenshot", picture, "--data-dir", Path.Combine(temp.Path, "data"), "--stats"],
+            ["--autopilot", "--levels", "1", "--frames", "20000", "--frame-cap", "120", "--screenshot", picture, "--data-dir", Path.Combine(temp.Path, "data"), "--stats"],
             temp.Path,
             xvfbRun,
             ["-a", "-s", "-screen 0 1280x720x24"]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
-        Assert.Contains("stats: 1500 frames", run.Output);
+        Assert.Contains("stats: ", run.Output);
         Assert.Contains("level 0 dogfight won", run.Output);
         var png = PngReader.Read(picture);
         Assert.Equal((1280, 720), (png.Width, png.Height));
