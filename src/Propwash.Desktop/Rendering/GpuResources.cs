@@ -237,19 +237,7 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Some of a mesh's triangles as a plain triangle list of their own.</summary>
     internal static RlMesh UploadTriangles(EngineMesh mesh, List<int> triangles)
     {
-        var result = new RlMesh(triangles.Count * 3, triangles.Count);
-        result.AllocVertices();
-        result.AllocTexCoords();
-        result.AllocNormals();
-        if (mesh.Colors is not null)
-        {
-            result.AllocColors();
-        }
-
-        var vertices = result.VerticesAs<float>();
-        var uvs = result.TexCoordsAs<float>();
-        var normals = result.NormalsAs<float>();
-        var colors = mesh.Colors is null ? default : result.ColorsAs<byte>();
+        var result = NewMesh(mesh, triangles.Count * 3, triangles.Count, out var vertices, out var uvs, out var normals, out var colors);
         var v = 0;
         foreach (var t in triangles)
         {
@@ -260,6 +248,25 @@ internal sealed unsafe class GpuResources : IDisposable
         }
 
         Raylib.UploadMesh(ref result, false);
+        return result;
+    }
+
+    // A Raylib mesh with room for positions, UVs, normals and, when the source has them, colours.
+    private static RlMesh NewMesh(EngineMesh mesh, int vertexCount, int triangleCount, out Span<float> vertices, out Span<float> uvs, out Span<float> normals, out Span<byte> colors)
+    {
+        var result = new RlMesh(vertexCount, triangleCount);
+        result.AllocVertices();
+        result.AllocTexCoords();
+        result.AllocNormals();
+        if (mesh.Colors is not null)
+        {
+            result.AllocColors();
+        }
+
+        vertices = result.VerticesAs<float>();
+        uvs = result.TexCoordsAs<float>();
+        normals = result.NormalsAs<float>();
+        colors = mesh.Colors is null ? default : result.ColorsAs<byte>();
         return result;
     }
 
@@ -291,19 +298,7 @@ internal sealed unsafe class GpuResources : IDisposable
         // Raylib indexes with 16 bits; a bigger mesh is uploaded as a plain triangle list.
         var indexed = mesh.Positions.Length <= MaxIndexedVertices;
         var vertexCount = indexed ? mesh.Positions.Length : mesh.Indices.Length;
-        var result = new RlMesh(vertexCount, mesh.TriangleCount);
-        result.AllocVertices();
-        result.AllocTexCoords();
-        result.AllocNormals();
-        if (mesh.Colors is not null)
-        {
-            result.AllocColors();
-        }
-
-        var vertices = result.VerticesAs<float>();
-        var uvs = result.TexCoordsAs<float>();
-        var normals = result.NormalsAs<float>();
-        var colors = mesh.Colors is null ? default : result.ColorsAs<byte>();
+        var result = NewMesh(mesh, vertexCount, mesh.TriangleCount, out var vertices, out var uvs, out var normals, out var colors);
         for (var v = 0; v < vertexCount; v++)
         {
             CopyVertex(mesh, indexed ? v : mesh.Indices[v], v, vertices, normals, uvs, colors);
