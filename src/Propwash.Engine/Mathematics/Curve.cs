@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using System.Runtime.CompilerServices;
 
 namespace Propwash.Engine;
 
@@ -63,7 +64,13 @@ public sealed class Curve
         var right = FirstKeyAfter(keys, time);
         var k0 = keys[right - 1];
         var k1 = keys[right];
-        var span = k1.Time - k0.Time;
+        return Segment(k0, k1, k1.Time - k0.Time, time);
+    }
+
+    /// <summary>The cubic Hermite segment between two keys <paramref name="span"/> apart, at a time inside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float Segment(in Keyframe k0, in Keyframe k1, float span, float time)
+    {
         var u = (time - k0.Time) / span;
         var u2 = u * u;
         var u3 = u2 * u;

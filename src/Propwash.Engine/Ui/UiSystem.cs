@@ -431,19 +431,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     {
         if (node is RectTransform rect)
         {
-            if (rect.Group is { } group)
-            {
-                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-            }
-
-            if (rect.Graphic is { } graphic && alpha > 0f)
-            {
-                var command = Place(rect, graphic, alpha, false, default);
-                if (command.Color.A > 0f)
-                {
-                    commands.Add(command);
-                }
-            }
+            alpha = EmitGraphic(commands, rect, alpha, false, default);
         }
 
         for (var i = 0; i < node.ChildCount; i++)
@@ -464,6 +452,26 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         }
     }
 
+    /// <summary>Applies the node's group to the alpha, lists its graphic if it shows, and returns the alpha its children inherit.</summary>
+    private static float EmitGraphic(List<UiDrawCommand> commands, RectTransform rect, float alpha, bool clipped, Rect clip)
+    {
+        if (rect.Group is { } group)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        }
+
+        if (rect.Graphic is { } graphic && alpha > 0f)
+        {
+            var command = Place(rect, graphic, alpha, clipped, clip);
+            if (command.Color.A > 0f)
+            {
+                commands.Add(command);
+            }
+        }
+
+        return alpha;
+    }
+
     private static void Emit(List<UiDrawCommand> commands, Transform node, float alpha, bool clipped, Rect clip, bool clipping)
     {
         if (!node.SceneObject.ActiveInHierarchy)
@@ -473,20 +481,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
 
         if (node is RectTransform rect)
         {
-            if (rect.Group is { } group)
-            {
-                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-            }
-
-            if (rect.Graphic is { } graphic && alpha > 0f)
-            {
-                var command = Place(rect, graphic, alpha, clipped, clip);
-                if (command.Color.A > 0f)
-                {
-                    commands.Add(command);
-                }
-            }
-
+            alpha = EmitGraphic(commands, rect, alpha, clipped, clip);
             if (clipping && rect.Mask is not null)
             {
                 var own = rect.ScreenRect;

@@ -2,8 +2,8 @@ namespace Propwash.Engine.Rendering.Particles;
 
 /// <summary>
 /// A size curve as one step evaluates it for every particle: a curve of two keys (what designers
-/// write: a line or an ease from birth to death) is worked out inline with the very arithmetic of
-/// <see cref="Curve.Evaluate"/>, with no call and no key search per particle; any other goes to the curve.
+/// write: a line or an ease from birth to death) is worked out with the very segment arithmetic of
+/// <see cref="Curve.Evaluate"/> (inlined), with no key search per particle; any other goes to the curve.
 /// </summary>
 internal readonly struct LifetimeCurve
 {
@@ -45,14 +45,6 @@ internal readonly struct LifetimeCurve
             return _k1.Value;
         }
 
-        var span = _span;
-        var u = (time - _k0.Time) / span;
-        var u2 = u * u;
-        var u3 = u2 * u;
-        var h00 = (2f * u3) - (3f * u2) + 1f;
-        var h10 = u3 - (2f * u2) + u;
-        var h01 = (-2f * u3) + (3f * u2);
-        var h11 = u3 - u2;
-        return (h00 * _k0.Value) + (h10 * span * _k0.OutTangent) + (h01 * _k1.Value) + (h11 * span * _k1.InTangent);
+        return Curve.Segment(_k0, _k1, _span, time);
     }
 }
