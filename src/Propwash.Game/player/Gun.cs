@@ -18,6 +18,7 @@ public sealed class Gun : Component
     private bool _isDetectTarget;
     private Transform? _target;
     private Transform? _parentEffects;
+    private readonly RoundReservation _rounds = new();
 
     // Firing range squared; Init squares it.
     private float _hitDistance = 200f;
@@ -33,9 +34,13 @@ public sealed class Gun : Component
         _isDetectTarget = false;
         _indexProgectile = 0;
         _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
+        _rounds.Reserve(_parentEffects, ListProjectiles, TimeShooting);
         UpdateHitDiatance(GameController.Controller.Config.HitDistance);
         Activate();
     }
+
+    // A gun torn down gives its rounds back to the level.
+    protected override void OnDestroy() => _rounds.Release();
 
     public void SetTarget(Transform? target)
     {

@@ -24,6 +24,7 @@ public sealed class GunPlayer : Component
     private bool _isDetectTarget;
     private TargetToShoot? _targetToShoot;
     private Transform? _parentEffects;
+    private readonly RoundReservation _rounds = new();
 
     // Firing range squared; Init squares it.
     private float _hitDistance = 200f;
@@ -40,11 +41,15 @@ public sealed class GunPlayer : Component
         _trPlayer = trPlayer;
         _isDetectTarget = false;
         _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
+        _rounds.Reserve(_parentEffects, TemplateProjectile, TimeShooting);
         var range = GameController.Controller.Config.HitDistance;
         _hitDistance = range * range;
         StopAllRoutines();
         StartRoutine(Shooting());
     }
+
+    // A gun torn down gives its rounds back to the level.
+    protected override void OnDestroy() => _rounds.Release();
 
     public void SetTarget(TargetToShoot? target)
     {

@@ -30,6 +30,7 @@ public sealed class GunAllies : IHealth, IUpdate
     public Transform? _target;
 
     private Transform? _parentEffects;
+    private readonly RoundReservation _rounds = new();
 
     public override void SetDamage(float dmg, string tagProgectile)
     {
@@ -50,6 +51,7 @@ public sealed class GunAllies : IHealth, IUpdate
 
         IsLive = false;
         StopAllRoutines();
+        _rounds.Release();
         if (IsDestroyedeGun)
         {
             GunLooks.ShowWreck(this, GoLiveGun, GoDestroyedeGun, EffectDestroy, TrGun);
@@ -62,9 +64,13 @@ public sealed class GunAllies : IHealth, IUpdate
         IsLive = true;
         _isDetectTarget = false;
         _parentEffects = GameController.Controller.LevelController.CurrentLevel.ConteinerEffects;
+        _rounds.Reserve(_parentEffects, TemplateProjectiles, TimeShooting);
         StopAllRoutines();
         StartRoutine(Shooting());
     }
+
+    // A gun torn down with its carrier gives its rounds back to the level.
+    protected override void OnDestroy() => _rounds.Release();
 
     public void Update()
     {

@@ -59,6 +59,7 @@ public sealed class GunEnemy : IHealth, IStart, IUpdate
     public Transform? _target;
 
     private Transform? _parentEffects;
+    private readonly RoundReservation _rounds = new();
 
     // The carrier; its TimeDetectPlayer times the first shot.
     private Enemy? _parrentEnemy;
@@ -84,6 +85,7 @@ public sealed class GunEnemy : IHealth, IStart, IUpdate
         IsLive = false;
         Bar?.barPharameters.healthBar.HideHpBar();
         StopAllRoutines();
+        _rounds.Release();
         GameController.Controller.LevelController.AddBoosterCounter(BoosterCounter);
         if (IsDestroyedeGun)
         {
@@ -98,7 +100,11 @@ public sealed class GunEnemy : IHealth, IStart, IUpdate
         _indexProgectile = 0;
         IsLive = true;
         _parentEffects = parrentEnemy.CurrentLevel.ConteinerEffects;
+        _rounds.Reserve(_parentEffects, ListProjectiles, TimeShooting);
     }
+
+    // A gun torn down with its carrier gives its rounds back to the level.
+    protected override void OnDestroy() => _rounds.Release();
 
     public void Start()
     {

@@ -150,8 +150,11 @@ public sealed class TurretGunTests
         w.Seconds(0.9f);
         gun.SetTarget(Target(w, new Vector3(0f, 5f, 50f)));
         w.Seconds(0.9f);
-        Assert.Empty(fired);
+        Assert.Empty(fired.FindAll(Flying));
         w.Seconds(0.6f);
-        Assert.Single(fired);
+        Assert.Single(fired.FindAll(Flying));
     }
+
+    // Rounds the gun reserved wait built but switched off; a shot is one in the air.
+    private static bool Flying(SceneObject round) => round.ActiveInHierarchy;
 }
