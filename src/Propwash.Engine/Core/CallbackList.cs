@@ -42,7 +42,24 @@ internal sealed class CallbackList<T>
 
     public CallbackList(CallbackKind kind) => _kind = kind;
 
+    // Components of the kind that exist, live or not (see MakeRoom).
+    private int _room;
+
     public int Count => _count;
+
+    /// <summary>
+    /// Counts components of the kind built (<paramref name="delta"/> 1) or gone (-1) and keeps an
+    /// entry's room for each, so a component built switched off (a pooled round, a spare) goes live
+    /// without growing the array, however many go live at once.
+    /// </summary>
+    public void MakeRoom(int delta)
+    {
+        _room += delta;
+        if (_room > _entries.Length)
+        {
+            Array.Resize(ref _entries, Math.Max(_room, _entries.Length * 2));
+        }
+    }
 
     /// <summary>Room for entries before the array must grow.</summary>
     public int Capacity => _entries.Length;

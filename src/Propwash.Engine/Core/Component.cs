@@ -39,6 +39,9 @@ public abstract class Component
     internal bool Registered;
     internal bool PendingStart;
 
+    // Counted in the lifecycle's and its systems' room (see OnBuiltChanged).
+    internal bool Counted;
+
     // Callbacks reach their transform and world on every call: held here, they cost no visit to the
     // scene object (one cache line fewer per component in a walk over thousands).
     private SceneObject _sceneObject = null!;
@@ -104,6 +107,14 @@ public abstract class Component
     /// runs before OnEnable and before OnDisable, and cannot be overridden by game code.
     /// </summary>
     internal virtual void OnLiveChanged(bool live)
+    {
+    }
+
+    /// <summary>
+    /// For engine components whose system keeps room for every one built, live or not: runs when the
+    /// component is attached (true) and when it is destroyed or removed (false).
+    /// </summary>
+    internal virtual void OnBuiltChanged(bool built)
     {
     }
 

@@ -10,6 +10,9 @@ internal sealed class Lifecycle
     private readonly List<Component> _pendingStarts = [];
     private readonly List<Component> _startBatch = [];
 
+    // Components built that wait for a first activation, started or not (see CountBuilt).
+    private int _startRoom;
+
     public Lifecycle(World world)
     {
         _world = world;
@@ -24,6 +27,14 @@ internal sealed class Lifecycle
 
     public CallbackList<ILateUpdate> LateUpdates { get; }
 
+    /// <summary>A component was attached to an object: room is kept for it in every list it may join.</summary>
+    public void Attached(Component component)
+    {
+        component.Counted = true;
+        CountBuilt(component, 1);
+        component.OnBuiltChanged(true);
+    }
+
     public void Detach(Component component)
     {
         if (component.Registered)
@@ -31,6 +42,7 @@ internal sealed class Lifecycle
             Unregister(component);
         }
 
+        Forget(component);
         if (component.Created)
         {
             Destroyed(component);
@@ -62,6 +74,7 @@ internal sealed class Lifecycle
 
     public void Destroyed(Component component)
     {
+        Forget(component);
         if (!component.Created)
         {
             return;
@@ -100,6 +113,48 @@ internal sealed class Lifecycle
         }
 
         _startBatch.Clear();
+    }
+
+    // Gives back the room of a component destroyed or removed, once, whether it was ever created or not.
+    private void Forget(Component component)
+    {
+        if (!component.Counted)
+        {
+            return;
+        }
+
+        component.Counted = false;
+        CountBuilt(component, -1);
+        component.OnBuiltChanged(false);
+    }
+
+    private void CountBuilt(Component component, int delta)
+    {
+        if (component is IUpdate)
+        {
+            Updates.MakeRoom(delta);
+        }
+
+        if (component is IFixedUpdate)
+        {
+            FixedUpdates.MakeRoom(delta);
+        }
+
+        if (component is ILateUpdate)
+        {
+            LateUpdates.MakeRoom(delta);
+        }
+
+        if (component is IStart)
+        {
+            // Every one may wait for its first activation in the same frame.
+            _startRoom += delta;
+            if (_startRoom > _pendingStarts.Capacity)
+            {
+                _pendingStarts.EnsureCapacity(_startRoom);
+                _startBatch.EnsureCapacity(_startRoom);
+            }
+        }
     }
 
     private void Register(Component component)

@@ -16,7 +16,25 @@ internal sealed class MemberList<T>
 
     public MemberList(MemberSlot<T> slot) => _slot = slot;
 
+    private int _room;
+
     public int Count => _items.Count;
+
+    /// <summary>Members built, listed or not.</summary>
+    public int Room => _room;
+
+    /// <summary>
+    /// Counts members built (<paramref name="delta"/> 1) or gone (-1), listed or not, and keeps room
+    /// for all of them, so listing one that was built switched off never grows the list.
+    /// </summary>
+    public void MakeRoom(int delta)
+    {
+        _room += delta;
+        if (_room > _items.Capacity)
+        {
+            _items.EnsureCapacity(_room);
+        }
+    }
 
     public T this[int index] => _items[index];
 

@@ -83,6 +83,7 @@ public sealed class SceneObject
 
         component.SceneObject = this;
         _components.Add(component);
+        World.Lifecycle.Attached(component);
         World.Lifecycle.Refresh(component);
         return component;
     }

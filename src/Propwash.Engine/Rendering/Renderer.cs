@@ -21,4 +21,6 @@ public abstract class Renderer : Component
     public abstract void GetWorldBounds(out Vector3 center, out float radius);
 
     internal override void OnLiveChanged(bool live) => World.Visibility.SetLive(this, live);
+
+    internal override void OnBuiltChanged(bool built) => World.Visibility.MakeRoom(built ? 1 : -1);
 }

@@ -189,6 +189,12 @@ public sealed class TrailRenderer : Renderer
         _boundsMax = max;
     }
 
+    internal override void OnBuiltChanged(bool built)
+    {
+        base.OnBuiltChanged(built);
+        TrailSystem.Get(World).MakeRoom(built ? 1 : -1);
+    }
+
     internal override void OnLiveChanged(bool live)
     {
         base.OnLiveChanged(live);

@@ -50,6 +50,8 @@ public sealed class TrailSystem : IAfterLateUpdateSystem
     private const int TrailLead = 8;
     private const int PartsLead = 4;
 
+    internal void MakeRoom(int delta) => _trails.MakeRoom(delta);
+
     internal void Add(TrailRenderer trail)
     {
         _trails.Add(trail);

@@ -45,6 +45,16 @@ public sealed class VisibilitySystem
         }
     }
 
+    // Room for every renderer built, in the list and in the pass's copy of it.
+    internal void MakeRoom(int delta)
+    {
+        _renderers.MakeRoom(delta);
+        if (_renderers.Room > _pass.Length)
+        {
+            Array.Resize(ref _pass, Math.Max(_renderers.Room, _pass.Length * 2));
+        }
+    }
+
     internal void SetLight(Light light, bool live)
     {
         _lights.Remove(light);

@@ -273,6 +273,12 @@ public sealed partial class ParticleEffect : Renderer
         radius = (((_boundsMax - _boundsMin).Length() * 0.5f) * scale) + (_maxSize * 0.5f);
     }
 
+    internal override void OnBuiltChanged(bool built)
+    {
+        base.OnBuiltChanged(built);
+        ParticleSimulation.Get(World).MakeRoom(built ? 1 : -1);
+    }
+
     internal override void OnLiveChanged(bool live)
     {
         base.OnLiveChanged(live);

@@ -64,6 +64,8 @@ public sealed class ParticleSimulation : IAfterLateUpdateSystem
     private const int EffectLead = 8;
     private const int PartsLead = 4;
 
+    internal void MakeRoom(int delta) => _effects.MakeRoom(delta);
+
     internal void Add(ParticleEffect effect)
     {
         _effects.Add(effect);
