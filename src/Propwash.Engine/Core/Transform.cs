@@ -39,6 +39,9 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so objects moved under it later (a pool's spares) grow nothing then.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public int SiblingIndex => Parent is null ? SceneObject.Scene.RootIndex(SceneObject) : Parent._children.IndexOf(this);
 
     public Vector3 LocalPosition

@@ -31,6 +31,14 @@ internal struct TransformChildren
 
     public void Add(Transform child) => Insert(_count, child);
 
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > (_items?.Length ?? 0))
+        {
+            Array.Resize(ref _items, Math.Max(capacity, _count * 2));
+        }
+    }
+
     public void Insert(int index, Transform child)
     {
         if (_items is null || _count == _items.Length)

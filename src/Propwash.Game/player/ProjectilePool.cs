@@ -218,8 +218,10 @@ public sealed class ProjectilePool : Component, IUpdate
             spares.Push(projectile);
         }
 
-        // Every round built may be idle at once: room for it now, so returning one never grows the stack.
+        // Every round built may be idle at once: room for it now, so returning one never grows the stack;
+        // and room under the pool for every spare, each moving there when first fired.
         IdleStack(template).EnsureCapacity(Built(template));
+        Transform.ReserveChildren(Transform.ChildCount + _spareHolder.Transform.ChildCount);
     }
 
     // A template's lifetime, read off a round (the first reservation builds one spare to read it);
