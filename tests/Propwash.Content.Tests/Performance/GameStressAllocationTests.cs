@@ -7,8 +7,11 @@ public sealed class GameStressAllocationTests
 {
     private const int WindowFrames = 300;
 
-    // The level has started and the first shots are in the air.
-    private const int StartFrames = 120;
+    // The level has started, the first shots are in the air, and the enemy pilot's window has had its
+    // first showing (a random second or two into the fight) and closed again: that first showing
+    // builds the window's animation state once, and a run on another machine, whose fight and draws
+    // differ in the last bits, may put it anywhere in that stretch.
+    private const int StartFrames = 300;
 
     private static readonly string[] _earlyQuietPhases = ["fixed callbacks", "per-frame callbacks", "interface", "markers"];
 
