@@ -13,19 +13,31 @@ internal sealed partial class RunningGame : IDisposable
     public const int SigInt = 2;
     public const int SigTerm = 15;
 
+    private const string Env = "/usr/bin/env";
+
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _error = new();
 
     public RunningGame(IEnumerable<string> args, string stateDir, IReadOnlyDictionary<string, string?> environment)
     {
-        var start = new ProcessStartInfo(ExecutableRunner.ExecutablePath)
+        var start = new ProcessStartInfo(File.Exists(Env) ? Env : ExecutableRunner.ExecutablePath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = stateDir,
         };
+
+        // Run under a shell's background job (a CI script started with '&'), the test and so the game
+        // would inherit Ctrl+C ignored, and the runtime rightly leaves an ignored SIGINT alone: the
+        // game starts as from a terminal, with the default handling, env exec'ing it in its own place.
+        if (File.Exists(Env))
+        {
+            start.ArgumentList.Add("--default-signal=INT,TERM");
+            start.ArgumentList.Add(ExecutableRunner.ExecutablePath);
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
