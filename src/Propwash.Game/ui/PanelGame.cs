@@ -13,6 +13,10 @@ public sealed class PanelGame : Component, IUpdate, ILateUpdate
     private static readonly Vector3 _cabinOpen = Vector3.One;
     private static readonly Vector3 _cabinFolded = new(1f, 0f, 1f);
 
+    // The window's two animations, made on first use and rewound for every showing.
+    private CabinScaling? _opening;
+    private CabinScaling? _closing;
+
     public SettingsMenu PanelSettings = null!;
     public TaskPanel taskPanel = null!;
     public TextLabel TextLevel = null!;
@@ -238,30 +242,9 @@ public sealed class PanelGame : Component, IUpdate, ILateUpdate
         }
     }
 
-    private IEnumerator<Wait> OpenCabin()
-    {
-        yield return Wait.Run(ScaleCabin(_cabinClosed, _cabinLine, 0.1f));
-        yield return Wait.Run(ScaleCabin(_cabinLine, _cabinOpen, 0.2f));
-    }
+    private IEnumerator<Wait> OpenCabin() =>
+        (_opening ??= new CabinScaling(this, hideAtEnd: false, (_cabinClosed, _cabinLine, 0.1f), (_cabinLine, _cabinOpen, 0.2f))).Rewind();
 
-    private IEnumerator<Wait> CloseCabin()
-    {
-        yield return Wait.Run(ScaleCabin(_cabinOpen, _cabinFolded, 0.1f));
-        GoPilotCabine.SetActive(false);
-    }
-
-    // Scaled time: the window holds still while the game is paused.
-    private IEnumerator<Wait> ScaleCabin(Vector3 from, Vector3 to, float duration)
-    {
-        TrPilotCabine.LocalScale = from;
-        var elapsed = 0f;
-        while (elapsed < duration)
-        {
-            elapsed += Time.FrameDeltaTime;
-            TrPilotCabine.LocalScale = Vector3.Lerp(from, to, MathF.Min(1f, elapsed / duration));
-            yield return Wait.NextFrame;
-        }
-
-        TrPilotCabine.LocalScale = to;
-    }
+    private IEnumerator<Wait> CloseCabin() =>
+        (_closing ??= new CabinScaling(this, hideAtEnd: true, (_cabinOpen, _cabinFolded, 0.1f))).Rewind();
 }

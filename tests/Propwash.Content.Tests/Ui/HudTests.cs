@@ -123,6 +123,18 @@ public sealed class HudTests
         f.Hud.HidePilotCabine();
         f.Runner.StepSeconds(0.15f);
         Assert.False(f.Hud.GoPilotCabine.ActiveSelf);
+
+        // Every showing plays the same animations again, also one cut short by a closing.
+        f.Hud.ShowPilotCabine();
+        f.Runner.StepSeconds(0.05f);
+        f.Hud.HidePilotCabine();
+        f.Runner.StepSeconds(0.15f);
+        Assert.False(f.Hud.GoPilotCabine.ActiveSelf);
+        f.Hud.ShowPilotCabine();
+        Assert.True(f.Hud.TrPilotCabine.LocalScale.Y < 0.01f);
+        f.Runner.StepSeconds(0.35f);
+        Assert.True(f.Hud.GoPilotCabine.ActiveSelf);
+        Assert.Equal(Vector3.One, f.Hud.TrPilotCabine.LocalScale);
     }
 
     [Fact]
