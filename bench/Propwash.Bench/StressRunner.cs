@@ -34,4 +34,42 @@ public static class StressRunner
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         return (best, bytes / (frames * trials));
     }
+
+    /// <summary>
+    /// As <see cref="Measure"/> for several scenes at once, their trials taken in turn (one of the
+    /// first, one of the second, ...), so a slow spell of the machine falls on all of them alike and
+    /// their ratio shows the scenes rather than the moment each was run. Bytes are counted per scene.
+    /// </summary>
+    public static (double MsPerFrame, long BytesPerFrame)[] MeasureInterleaved(Action[] scenes, int frames = 600, int trials = 5)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var best = new double[scenes.Length];
+        var bytes = new long[scenes.Length];
+        Array.Fill(best, double.MaxValue);
+        for (var t = 0; t < trials; t++)
+        {
+            for (var s = 0; s < scenes.Length; s++)
+            {
+                var frame = scenes[s];
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var watch = Stopwatch.StartNew();
+                for (var i = 0; i < frames; i++)
+                {
+                    frame();
+                }
+
+                best[s] = Math.Min(best[s], watch.Elapsed.TotalMilliseconds / frames);
+                bytes[s] += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            }
+        }
+
+        var results = new (double, long)[scenes.Length];
+        for (var s = 0; s < scenes.Length; s++)
+        {
+            results[s] = (best[s], bytes[s] / (frames * trials));
+        }
+
+        return results;
+    }
 }

@@ -48,17 +48,26 @@ public static class GameBench
 
     private static void Measure()
     {
-        foreach (var scale in new[] { 1, 2 })
+        // Both sizes warm up, then their trials alternate: the machine's slow spells (a neighbour's
+        // load, the clock stepping down) fall on both, and the ratio measures the game.
+        var scales = new[] { 1, 2 };
+        var scenes = new GameStressScene[scales.Length];
+        for (var s = 0; s < scales.Length; s++)
         {
-            var scene = new GameStressScene(scale);
+            scenes[s] = new GameStressScene(scales[s]);
             for (var i = 0; i < WarmUpFrames; i++)
             {
-                scene.Frame();
+                scenes[s].Frame();
             }
 
-            // The phases are the mean over all the measured frames; the whole frame is the best trial's.
-            scene.Probe.Reset();
-            var (ms, bytes) = StressRunner.Measure(scene.Frame, warmup: 0);
+            scenes[s].Probe.Reset();
+        }
+
+        // The phases are the mean over all the measured frames; the whole frame is the best trial's.
+        var measured = StressRunner.MeasureInterleaved(Array.ConvertAll(scenes, scene => (Action)scene.Frame));
+        for (var s = 0; s < scales.Length; s++)
+        {
+            var (scale, scene, (ms, bytes)) = (scales[s], scenes[s], measured[s]);
             var phases = scene.Probe.Line();
             var projectiles = 0L;
             for (var i = 0; i < SampleFrames; i++)

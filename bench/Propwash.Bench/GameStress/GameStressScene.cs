@@ -99,6 +99,7 @@ public sealed class GameStressScene
     {
         get
         {
+            World.Current = World;
             _projectileBuffer.Clear();
             GameController.Controller.LevelController.CurrentLevel.SceneObject.GetComponentsInChildren(_projectileBuffer, includeInactive: false);
             return _projectileBuffer.Count;
@@ -139,6 +140,8 @@ public sealed class GameStressScene
 
     public void Frame()
     {
+        // Another scene may have run last on this thread: the game's holders read the current world.
+        World.Current = World;
         Heal();
 
         // A steady bank keeps the player circling inside the border, through the middle of the fight.
