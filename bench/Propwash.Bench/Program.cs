@@ -8,10 +8,22 @@ var mode = args.Length > 0 ? args[0] : "engine";
 switch (mode)
 {
     case "engine":
-        foreach (var scale in new[] { 1, 2 })
+    {
+        // Both sizes warm up, then their trials alternate, so a slow spell of the machine falls on both.
+        var scales = new[] { 1, 2 };
+        var scenes = Array.ConvertAll(scales, scale => new EngineStressScene(scale));
+        foreach (var scene in scenes)
         {
-            var scene = new EngineStressScene(scale);
-            var (ms, bytes) = StressRunner.Measure(scene.Frame);
+            for (var i = 0; i < 600; i++)
+            {
+                scene.Frame();
+            }
+        }
+
+        var measured = StressRunner.MeasureInterleaved(Array.ConvertAll(scenes, scene => (Action)scene.Frame));
+        for (var s = 0; s < scales.Length; s++)
+        {
+            var (scale, scene, (ms, bytes)) = (scales[s], scenes[s], measured[s]);
             Console.WriteLine($"engine stress x{scale}: {EngineStressScene.BaseComponents * scale} components, "
                 + $"{EngineStressScene.BaseColliders * scale} colliders, {EngineStressScene.BaseRays * scale} rays/frame");
             Console.WriteLine($"ms/frame: {ms:0.000}");
@@ -20,6 +32,8 @@ switch (mode)
         }
 
         return 0;
+    }
+
     case "game":
         return GameBench.Run(args[1..]);
     case "bdn":
