@@ -10,11 +10,25 @@ namespace Propwash.Engine;
 /// </summary>
 internal static class MemoryHint
 {
+    /// <summary>Asks for the object's first cache line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Prefetch(object? target)
     {
         if (Sse.IsSupported && target is not null)
         {
             Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref target));
+        }
+    }
+
+    /// <summary>Asks for the object's first two cache lines, for objects whose fields a pass reads run past the first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void PrefetchTwoLines(object? target)
+    {
+        if (Sse.IsSupported && target is not null)
+        {
+            var address = (byte*)Unsafe.As<object, nint>(ref target);
+            Sse.Prefetch0(address);
+            Sse.Prefetch0(address + 64);
         }
     }
 }
