@@ -16,23 +16,7 @@ public static class StressRunner
             frame();
         }
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var best = double.MaxValue;
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var t = 0; t < trials; t++)
-        {
-            var watch = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
-            {
-                frame();
-            }
-
-            best = Math.Min(best, watch.Elapsed.TotalMilliseconds / frames);
-        }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (best, bytes / (frames * trials));
+        return MeasureInterleaved([frame], frames, trials)[0];
     }
 
     /// <summary>
@@ -53,13 +37,13 @@ public static class StressRunner
             {
                 var frame = scenes[s];
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
+                var start = Stopwatch.GetTimestamp();
                 for (var i = 0; i < frames; i++)
                 {
                     frame();
                 }
 
-                best[s] = Math.Min(best[s], watch.Elapsed.TotalMilliseconds / frames);
+                best[s] = Math.Min(best[s], Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames);
                 bytes[s] += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             }
         }
