@@ -4,8 +4,12 @@ namespace Propwash.Engine;
 
 /// <summary>
 /// Placement of a scene object relative to its parent, and the hierarchy itself. World values are
-/// computed lazily; a change marks the subtree dirty (a clean node always has clean ancestors, so
-/// marking stops at the first node already dirty).
+/// computed lazily, on read: a change marks only the node changed, and a read checks the nodes above
+/// it (each keeps a stamp of its last computation, and a child the stamp of its parent's it was
+/// computed from). Moving a unit so costs the same however many objects hang under it; the world's
+/// <see cref="TransformClock"/> spares the walk up for reads with no move anywhere since the last.
+/// Physics still hears of every move of a live collider, itself or through an ancestor: each node
+/// counts the colliders below it, and a move visits only the branches that hold some.
 /// </summary>
 public class Transform
 {
@@ -13,20 +17,53 @@ public class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private bool _dirty = true;
+    // The local values changed since the world values were computed.
+    private bool _localDirty = true;
 
-    // Children whose world values are clean: while 0, marking this one dirty need not visit any.
-    private int _cleanChildren;
+    // Bumped at each computation of the world values; a child compares it with the one it used.
+    private int _stamp;
+    private int _parentStamp;
+
+    // The clock's count when the world values were last found current.
+    private long _checkedAt = -1;
+    private TransformClock _clock = TransformClock.Unattached;
+
+    // Live colliders on this node and every node below it.
+    private int _collidersBelow;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _inverseDirty = true;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _clock = value.Scene.World.TransformClock;
+            _localDirty = true;
+        }
+    }
+
+    private SceneObject _sceneObject = null!;
 
     /// <summary>Live colliders on this object; while above 0, physics is told when the placement changes.</summary>
-    internal int ColliderCount;
+    internal int ColliderCount { get; private set; }
+
+    /// <summary>Physics holds this transform in its queue of moved ones (so a second move adds it once).</summary>
+    internal bool PhysicsQueued;
+
+    /// <summary>A live collider on this object came (1) or went (-1); the nodes above count it too.</summary>
+    internal void CountCollider(int delta)
+    {
+        ColliderCount += delta;
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            node._collidersBelow += delta;
+        }
+    }
 
     /// <summary>The live collider while it is the only one (the usual case), so physics need not search the components.</summary>
     internal Physics.Collider? OnlyCollider;
@@ -380,6 +417,8 @@ public class Transform
 
     internal void DetachFromParent()
     {
+        // A destroyed object stays readable where it last was.
+        Refresh();
         Parent?.RemoveChild(this);
         Parent = null;
     }
@@ -387,16 +426,29 @@ public class Transform
     private void AddChild(Transform child)
     {
         _children.Add(child);
-        _cleanChildren += child._dirty ? 0 : 1;
+        AddCollidersAbove(child._collidersBelow);
     }
 
     private void RemoveChild(Transform child)
     {
         var before = _children.Count;
         _children.Remove(child);
-        if (_children.Count < before && !child._dirty)
+        if (_children.Count < before)
         {
-            _cleanChildren--;
+            AddCollidersAbove(-child._collidersBelow);
+        }
+    }
+
+    private void AddCollidersAbove(int delta)
+    {
+        if (delta == 0)
+        {
+            return;
+        }
+
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            node._collidersBelow += delta;
         }
     }
 
@@ -416,25 +468,24 @@ public class Transform
 
     private void MarkDirty()
     {
-        if (_dirty)
+        _localDirty = true;
+        _clock.Moves++;
+        if (_collidersBelow > 0)
         {
-            return;
+            QueueColliders();
+        }
+    }
+
+    // Tells physics of every node with live colliders at or below this one, entering only the branches that hold some.
+    private void QueueColliders()
+    {
+        if (ColliderCount > 0 && !PhysicsQueued)
+        {
+            PhysicsQueued = true;
+            _sceneObject.World.Physics.TransformMoved(this);
         }
 
-        _dirty = true;
-        _inverseDirty = true;
-        if (Parent is not null)
-        {
-            Parent._cleanChildren--;
-        }
-
-        if (ColliderCount > 0)
-        {
-            SceneObject.World.Physics.TransformMoved(this);
-        }
-
-        // Children already dirty (a second move before anything was read) need no visit.
-        if (_cleanChildren == 0)
+        if (_collidersBelow == ColliderCount)
         {
             return;
         }
@@ -443,36 +494,58 @@ public class Transform
         var count = _children.Count;
         for (var i = 0; i < count; i++)
         {
-            children[i].MarkDirty();
+            if (children[i]._collidersBelow > 0)
+            {
+                children[i].QueueColliders();
+            }
         }
     }
 
     private void Refresh()
     {
-        if (!_dirty)
+        // Nothing of this node changed, and nothing anywhere moved since it was found current.
+        if (!_localDirty && _checkedAt == _clock.Moves)
         {
             return;
         }
 
-        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
+        RefreshFromAbove();
+    }
+
+    private void RefreshFromAbove()
+    {
         var parent = Parent;
         if (parent is null)
         {
-            _localToWorld = local;
-            _rotation = _localRotation;
-            _lossyScale = _localScale;
+            if (_localDirty)
+            {
+                _localToWorld = LocalMatrix(_localPosition, _localRotation, _localScale);
+                _rotation = _localRotation;
+                _lossyScale = _localScale;
+                Computed();
+            }
         }
         else
         {
             parent.Refresh();
-            _localToWorld = local * parent._localToWorld;
-            _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
-            _lossyScale = parent._lossyScale * _localScale;
-            parent._cleanChildren++;
+            if (_localDirty || _parentStamp != parent._stamp)
+            {
+                _localToWorld = LocalMatrix(_localPosition, _localRotation, _localScale) * parent._localToWorld;
+                _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
+                _lossyScale = parent._lossyScale * _localScale;
+                _parentStamp = parent._stamp;
+                Computed();
+            }
         }
 
-        _dirty = false;
+        _checkedAt = _clock.Moves;
+    }
+
+    private void Computed()
+    {
+        _localDirty = false;
         _inverseDirty = true;
+        _stamp++;
     }
 
     /// <summary>

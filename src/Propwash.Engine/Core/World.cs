@@ -94,6 +94,9 @@ public sealed class World
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Placement changes in this world, so transforms can tell whether anything above them moved.</summary>
+    internal TransformClock TransformClock { get; } = new();
+
     public VisibilitySystem Visibility { get; }
 
     public SceneManager Scenes { get; }

@@ -57,7 +57,7 @@ public abstract class Collider : Component
     internal override void OnLiveChanged(bool live)
     {
         var transform = Transform;
-        transform.ColliderCount += live ? 1 : -1;
+        transform.CountCollider(live ? 1 : -1);
 
         // Which one is left when one of two goes is not known here; physics then searches.
         transform.OnlyCollider = live && transform.ColliderCount == 1 ? this : null;

@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
         _colliders.Clear();
         _large.Clear();
         _unplaced.Clear();
-        _moved.Clear();
+        ForgetMoved();
         _reshaped.Clear();
         for (var level = 0; level < _levels.Length; level++)
         {
@@ -356,8 +356,18 @@ public sealed partial class PhysicsWorld
         collider.InGrid = false;
     }
 
-    /// <summary>A transform with live colliders went from clean to dirty (the transform tells us).</summary>
+    /// <summary>A transform with live colliders moved, itself or through an ancestor (the transform tells us once until the next sync).</summary>
     internal void TransformMoved(Transform transform) => _moved.Add(transform);
+
+    private void ForgetMoved()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            _moved[i].PhysicsQueued = false;
+        }
+
+        _moved.Clear();
+    }
 
     internal void ShapeChanged(Collider collider) => _reshaped.Add(collider);
 
@@ -389,8 +399,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Refreshes the shapes whose transforms or fields changed since they were last seen. Only the
-    /// queued ones are visited: a transform reports its change from clean to dirty, and reading it
-    /// here leaves it clean, so no movement goes unreported.
+    /// queued ones are visited: a transform reports every move that reaches a live collider, once
+    /// until it is synced here, so no movement goes unreported.
     /// </summary>
     private void SyncShapes()
     {
@@ -414,6 +424,7 @@ public sealed partial class PhysicsWorld
             }
 
             var transform = _moved[i];
+            transform.PhysicsQueued = false;
             if (transform.OnlyCollider is { } only)
             {
                 Resync(only);

@@ -43,13 +43,28 @@ public class TransformHierarchyTests
             nodes.Add(world.CreateObject($"n{i}", parent).Transform);
         }
 
+        // A few nodes carry a small collider, switched off and on as the run goes.
+        var colliders = new List<SphereCollider>();
+        for (var i = 3; i < nodes.Count; i += 5)
+        {
+            var sphere = nodes[i].SceneObject.AddComponent<SphereCollider>();
+            sphere.Radius = 0.01f;
+            colliders.Add(sphere);
+        }
+
+        var found = new Collider[32];
+
         Vector3 Vector(float range) => new(((float)random.NextDouble() - 0.5f) * range, ((float)random.NextDouble() - 0.5f) * range, ((float)random.NextDouble() - 0.5f) * range);
 
         for (var op = 0; op < 4000; op++)
         {
             var node = nodes[random.Next(nodes.Count)];
-            switch (random.Next(8))
+            switch (random.Next(9))
             {
+                case 7:
+                    var toggled = colliders[random.Next(colliders.Count)];
+                    toggled.Enabled = !toggled.Enabled;
+                    break;
                 case 0:
                     node.LocalPosition = Vector(20f);
                     break;
@@ -75,6 +90,13 @@ public class TransformHierarchyTests
                     foreach (var each in nodes)
                     {
                         Near(Expected(each), each.LocalToWorld, $"op {op}: {each.Name} in a full read");
+                    }
+
+                    // Physics heard of every move that reached a live collider, through whichever ancestor.
+                    foreach (var sphere in colliders)
+                    {
+                        var hits = world.Physics.OverlapSphere(Expected(sphere.Transform).Translation, 0.001f, found);
+                        Assert.True(!sphere.Enabled || Array.IndexOf(found, sphere, 0, hits) >= 0, $"op {op}: {sphere.SceneObject.Name}'s collider not where it is");
                     }
 
                     break;

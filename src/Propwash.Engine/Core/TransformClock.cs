@@ -1,0 +1,14 @@
+namespace Propwash.Engine;
+
+/// <summary>
+/// Counts placement changes in one world. A transform that has checked its world values at the
+/// current count knows nothing above it has moved since, so a read between two moves costs a
+/// comparison instead of a walk to the root.
+/// </summary>
+internal sealed class TransformClock
+{
+    /// <summary>For transforms not yet on an object; they never trust it (their own change flag decides).</summary>
+    public static readonly TransformClock Unattached = new();
+
+    public long Moves;
+}
