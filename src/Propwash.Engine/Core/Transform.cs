@@ -31,8 +31,10 @@ public class Transform
     // Live colliders on this node and every node below it.
     private int _collidersBelow;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
-    private bool _inverseDirty = true;
+
+    // The inverse, kept apart: few transforms are ever inverted (parents placed into in world terms),
+    // and every other one stays a cache line smaller.
+    private InverseCache? _inverse;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
@@ -174,17 +176,15 @@ public class Transform
         get
         {
             Refresh();
-            if (_inverseDirty)
+            var inverse = _inverse ??= new InverseCache();
+            if (!inverse.Valid || inverse.Stamp != _stamp)
             {
-                if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal))
-                {
-                    _worldToLocal = Matrix4x4.Identity;
-                }
-
-                _inverseDirty = false;
+                inverse.Matrix = Matrix4x4.Invert(_localToWorld, out var m) ? m : Matrix4x4.Identity;
+                inverse.Stamp = _stamp;
+                inverse.Valid = true;
             }
 
-            return _worldToLocal;
+            return inverse.Matrix;
         }
     }
 
@@ -544,8 +544,16 @@ public class Transform
     private void Computed()
     {
         _localDirty = false;
-        _inverseDirty = true;
         _stamp++;
+    }
+
+    private sealed class InverseCache
+    {
+        public Matrix4x4 Matrix;
+
+        // The stamp of the world values it was worked out from.
+        public int Stamp;
+        public bool Valid;
     }
 
     /// <summary>
