@@ -176,7 +176,7 @@ public class Transform
         get
         {
             Refresh();
-            var inverse = _inverse ??= new InverseCache();
+            var inverse = KeepInverse();
             if (!inverse.Valid || inverse.Stamp != _stamp)
             {
                 inverse.Matrix = Matrix4x4.Invert(_localToWorld, out var m) ? m : Matrix4x4.Identity;
@@ -423,8 +423,15 @@ public class Transform
         Parent = null;
     }
 
+    /// <summary>
+    /// Makes room for the inverse now, so that its first use later allocates nothing: a parent (its
+    /// children are placed in world terms through it) and a particle frame have it from when they are made.
+    /// </summary>
+    internal InverseCache KeepInverse() => _inverse ??= new InverseCache();
+
     private void AddChild(Transform child)
     {
+        KeepInverse();
         _children.Add(child);
         AddCollidersAbove(child._collidersBelow);
     }
@@ -547,7 +554,7 @@ public class Transform
         _stamp++;
     }
 
-    private sealed class InverseCache
+    internal sealed class InverseCache
     {
         public Matrix4x4 Matrix;
 

@@ -142,6 +142,7 @@ public sealed partial class ParticleEffect : Renderer
 
             var before = CurrentSimulationToWorld();
             _customSimulationSpace = value;
+            value?.KeepInverse();
             CarryOver(before);
         }
     }
@@ -277,6 +278,12 @@ public sealed partial class ParticleEffect : Renderer
     {
         base.OnBuiltChanged(built);
         ParticleSimulation.Get(World).MakeRoom(built ? 1 : -1);
+
+        // Particles in the effect's own frame under gravity read its inverse every step.
+        if (built)
+        {
+            Transform.KeepInverse();
+        }
     }
 
     internal override void OnLiveChanged(bool live)
