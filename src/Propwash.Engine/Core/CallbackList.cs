@@ -66,7 +66,7 @@ internal sealed class CallbackList<T>
 
     public void Add(Component owner, T target)
     {
-        if (owner.Slots[(int)_kind] >= 0)
+        if (owner.Slot(_kind) >= 0)
         {
             return;
         }
@@ -87,20 +87,20 @@ internal sealed class CallbackList<T>
 
         _entries[_count].Owner = owner;
         _entries[_count].Target = target;
-        owner.Slots[(int)_kind] = _count;
+        owner.Slot(_kind) = _count;
         _count++;
     }
 
     public void Remove(Component owner)
     {
-        var slot = owner.Slots[(int)_kind];
+        var slot = owner.Slot(_kind);
         if (slot < 0)
         {
             return;
         }
 
         _entries[slot].Owner = null;
-        owner.Slots[(int)_kind] = -1;
+        owner.Slot(_kind) = -1;
         _holes++;
     }
 
@@ -193,7 +193,7 @@ internal sealed class CallbackList<T>
             if (write != read)
             {
                 _entries[write] = _entries[read];
-                owner.Slots[(int)_kind] = write;
+                owner.Slot(_kind) = write;
             }
 
             write++;

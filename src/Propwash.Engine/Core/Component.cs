@@ -33,7 +33,25 @@ public abstract class Component
     private bool _enabled = true;
     private List<Routine>? _routines;
 
-    internal readonly int[] Slots = [-1, -1, -1];
+    // Where this component sits in each callback list (-1: not there), held in the component itself
+    // rather than in an array of its own: one object and one pointer hop fewer for each of thousands.
+    private int _updateSlot = -1;
+    private int _fixedUpdateSlot = -1;
+    private int _lateUpdateSlot = -1;
+
+    internal ref int Slot(CallbackKind kind)
+    {
+        switch (kind)
+        {
+            case CallbackKind.Update:
+                return ref _updateSlot;
+            case CallbackKind.FixedUpdate:
+                return ref _fixedUpdateSlot;
+            default:
+                return ref _lateUpdateSlot;
+        }
+    }
+
     internal bool Created;
     internal bool Started;
     internal bool Registered;

@@ -74,6 +74,7 @@ public sealed class MarkerRenderer : Graphic
         var aspect = (float)screen.Width / screen.Height;
         for (var i = 0; i < markers.Count; i++)
         {
+            Prefetch(markers, i);
             var marker = markers[i];
             if (!Lists(marker))
             {
@@ -121,6 +122,27 @@ public sealed class MarkerRenderer : Graphic
                     offScreen.IconColor, offScreen.ArrowColor, offScreen.Icon, offScreen.Arrow,
                     offScreen.IconSize * scale, offScreen.ArrowSize * scale));
             }
+        }
+    }
+
+    // How far ahead the pass asks the cache for a marker, and then for what is read through it (its
+    // transform and its list of renderers, which must be on their way by then): markers lie scattered
+    // over a unit each, and without the hints each would first wait for its own objects.
+    private const int MarkerLead = 12;
+    private const int PartsLead = 6;
+
+    private static void Prefetch(List<Marker> markers, int index)
+    {
+        if (index + MarkerLead < markers.Count)
+        {
+            MemoryHint.Prefetch(markers[index + MarkerLead]);
+        }
+
+        if (index + PartsLead < markers.Count)
+        {
+            var near = markers[index + PartsLead];
+            MemoryHint.Prefetch(near.Transform);
+            MemoryHint.Prefetch(near.Renderers);
         }
     }
 
