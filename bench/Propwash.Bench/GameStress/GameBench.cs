@@ -5,7 +5,8 @@ namespace Propwash.Bench.GameStress;
 /// <summary>
 /// The "game" benchmark: the stress level at base and double size, simulation only. "game soak SCALE"
 /// only runs frames (for a profiler); "game alloc SCALE [WINDOWS]" prints the
-/// bytes of successive 300-frame windows (30 unless given) by phase of the frame, and the runtime's allocation samples by type.
+/// bytes of successive 300-frame windows (30 unless given) by phase of the frame, and the runtime's allocation samples by type;
+/// "game twins" sets double size beside two base-size worlds run one after the other.
 /// </summary>
 public static class GameBench
 {
@@ -23,6 +24,9 @@ public static class GameBench
             case []:
                 Measure();
                 return 0;
+            case ["twins"]:
+                Twins();
+                return 0;
             case ["soak", var scale]:
                 Soak(Scale(scale));
                 return 0;
@@ -39,7 +43,7 @@ public static class GameBench
                 Allocations(Scale(scale), count);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game phases SCALE | game soak SCALE | game census SCALE | game alloc SCALE [WINDOWS]");
+                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game twins | game phases SCALE | game soak SCALE | game census SCALE | game alloc SCALE [WINDOWS]");
                 return 2;
         }
     }
@@ -83,6 +87,35 @@ public static class GameBench
             Console.WriteLine($"projectiles in flight: {projectiles / (double)SampleFrames:0.0}");
             Console.WriteLine(phases);
         }
+    }
+
+    /// <summary>
+    /// Tells growth in the game's own work from growth in what the memory has to serve: two separate
+    /// base-size worlds, one frame of each a trial frame, hold the double size's units and data with
+    /// none of its crowding (each world's lists, grids and searches stay base size). If they cost as
+    /// much as the double size, the time grows with the data, not with any search or list growing
+    /// faster than the units.
+    /// </summary>
+    private static void Twins()
+    {
+        var single = new GameStressScene(1);
+        var first = new GameStressScene(1);
+        var second = new GameStressScene(1);
+        var doubled = new GameStressScene(2);
+        GameStressScene[] all = [single, first, second, doubled];
+        foreach (var scene in all)
+        {
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                scene.Frame();
+            }
+        }
+
+        var measured = StressRunner.MeasureInterleaved([single.Frame, () => { first.Frame(); second.Frame(); }, doubled.Frame]);
+        var (one, two, twice) = (measured[0].MsPerFrame, measured[1].MsPerFrame, measured[2].MsPerFrame);
+        Console.WriteLine($"one base-size world: {one:0.000} ms/frame");
+        Console.WriteLine($"two base-size worlds: {two:0.000} ms/frame (x{two / one:0.00})");
+        Console.WriteLine($"one double-size world: {twice:0.000} ms/frame (x{twice / one:0.00})");
     }
 
     private static void Phases(float scale)
