@@ -69,16 +69,21 @@ public sealed class Curve
 
     /// <summary>The cubic Hermite segment between two keys <paramref name="span"/> apart, at a time inside it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static float Segment(in Keyframe k0, in Keyframe k1, float span, float time)
+    internal static float Segment(in Keyframe k0, in Keyframe k1, float span, float time) =>
+        Segment(k0.Time, k0.Value, k0.OutTangent, k1.Value, k1.InTangent, span, time);
+
+    /// <summary>The same segment from the keys' numbers, for loops that keep them in registers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float Segment(float time0, float value0, float outTangent0, float value1, float inTangent1, float span, float time)
     {
-        var u = (time - k0.Time) / span;
+        var u = (time - time0) / span;
         var u2 = u * u;
         var u3 = u2 * u;
         var h00 = (2f * u3) - (3f * u2) + 1f;
         var h10 = u3 - (2f * u2) + u;
         var h01 = (-2f * u3) + (3f * u2);
         var h11 = u3 - u2;
-        return (h00 * k0.Value) + (h10 * span * k0.OutTangent) + (h01 * k1.Value) + (h11 * span * k1.InTangent);
+        return (h00 * value0) + (h10 * span * outTangent0) + (h01 * value1) + (h11 * span * inTangent1);
     }
 
     // Index of the first key whose time is greater than the given time; the caller guarantees

@@ -35,4 +35,35 @@ public class LifetimeCurveTests
                 $"{name} at {t:R}: expected {expected:R}, got {actual:R}");
         }
     }
+
+    // The ageing loop works sizes out on its own for curves of two keys: each must be the curve's, to the bit.
+    [Theory]
+    [MemberData(nameof(Curves))]
+    public void Aged_particles_are_sized_by_the_curve_to_the_bit(string name)
+    {
+        var world = new World();
+        var curve = Make(name);
+        var effect = new ParticleEffect
+        {
+            EmissionRate = 40f,
+            StartLifetime = new FloatRange(0.2f, 1.6f),
+            StartSize = new FloatRange(0.5f, 2f),
+            StartSpeed = 1f,
+            SizeOverLifetime = curve,
+        };
+        world.CreateObject("effect").AddComponent(effect);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            world.Frame(1f / 60f);
+            foreach (var p in effect.Particles)
+            {
+                var expected = p.StartSize * curve.Evaluate(p.NormalizedAge);
+                Assert.True(
+                    BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(p.Size),
+                    $"{name}, frame {frame}: expected {expected:R}, got {p.Size:R} at age {p.NormalizedAge:R}");
+            }
+        }
+
+        Assert.True(effect.ParticleCount > 10);
+    }
 }

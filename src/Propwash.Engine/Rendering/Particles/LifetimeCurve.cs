@@ -27,6 +27,15 @@ internal readonly struct LifetimeCurve
 
     public bool IsSet => _curve is not null;
 
+    /// <summary>A curve of two keys, evaluated by <see cref="Curve.Segment(float, float, float, float, float, float, float)"/> between them.</summary>
+    public bool IsTwoKeys => _twoKeys;
+
+    public Keyframe First => _k0;
+
+    public Keyframe Second => _k1;
+
+    public float Span => _span;
+
     public float Evaluate(float time)
     {
         if (!_twoKeys)

@@ -82,29 +82,36 @@ public sealed partial class ParticleEffect
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         var maxSize = 0f;
-        var i = 0;
-        while (i < count)
+        if (size.IsTwoKeys)
         {
-            ref var p = ref particles[i];
-            p.Age += delta;
-            if (p.Age >= p.Lifetime)
+            count = AgeAlongTwoKeys(particles, count, delta, gravity, keep, size, ref min, ref max, ref maxSize);
+        }
+        else
+        {
+            var i = 0;
+            while (i < count)
             {
-                // Swap-remove: order among particles means nothing, and stays deterministic.
-                p = particles[--count];
-                continue;
-            }
+                ref var p = ref particles[i];
+                p.Age += delta;
+                if (p.Age >= p.Lifetime)
+                {
+                    // Swap-remove: order among particles means nothing, and stays deterministic.
+                    p = particles[--count];
+                    continue;
+                }
 
-            var velocity = (p.Velocity + gravity) * keep;
-            var position = p.Position + (velocity * delta);
-            p.Velocity = velocity;
-            p.Position = position;
-            p.Rotation += p.RotationSpeed * delta;
-            var particleSize = size.IsSet ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
-            p.Size = particleSize;
-            min = Vector3.Min(min, position);
-            max = Vector3.Max(max, position);
-            maxSize = i == 0 ? particleSize : MathF.Max(maxSize, particleSize);
-            i++;
+                var velocity = (p.Velocity + gravity) * keep;
+                var position = p.Position + (velocity * delta);
+                p.Velocity = velocity;
+                p.Position = position;
+                p.Rotation += p.RotationSpeed * delta;
+                var particleSize = size.IsSet ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
+                p.Size = particleSize;
+                min = Vector3.MinNative(min, position);
+                max = Vector3.MaxNative(max, position);
+                maxSize = i == 0 ? particleSize : MathF.Max(maxSize, particleSize);
+                i++;
+            }
         }
 
         _count = count;
@@ -115,6 +122,54 @@ public sealed partial class ParticleEffect
             _maxSize = maxSize;
             _hasBounds = true;
         }
+    }
+
+    /// <summary>
+    /// The ageing loop for a size curve of two keys (what designers write): the same steps and the same
+    /// numbers as the general loop, with the curve's numbers held in locals the compiler keeps in registers.
+    /// </summary>
+    private static int AgeAlongTwoKeys(Particle[] particles, int count, float delta, Vector3 gravity, float keep, in LifetimeCurve size, ref Vector3 boundsMin, ref Vector3 boundsMax, ref float boundsSize)
+    {
+        var (t0, v0, out0) = (size.First.Time, size.First.Value, size.First.OutTangent);
+        var (t1, v1, in1) = (size.Second.Time, size.Second.Value, size.Second.InTangent);
+        var span = size.Span;
+        var min = boundsMin;
+        var max = boundsMax;
+        var maxSize = boundsSize;
+        var i = 0;
+        while (i < count)
+        {
+            ref var p = ref particles[i];
+            var age = p.Age + delta;
+            p.Age = age;
+            var lifetime = p.Lifetime;
+            if (age >= lifetime)
+            {
+                p = particles[--count];
+                continue;
+            }
+
+            var velocity = (p.Velocity + gravity) * keep;
+            var position = p.Position + (velocity * delta);
+            p.Velocity = velocity;
+            p.Position = position;
+            p.Rotation += p.RotationSpeed * delta;
+
+            // As Particle.NormalizedAge and LifetimeCurve.Evaluate, step for step.
+            var t = lifetime > 0f ? Math.Clamp(age / lifetime, 0f, 1f) : 1f;
+            var along = !(t > t0) ? v0 : t >= t1 ? v1 : Curve.Segment(t0, v0, out0, v1, in1, span, t);
+            var particleSize = p.StartSize * along;
+            p.Size = particleSize;
+            min = Vector3.MinNative(min, position);
+            max = Vector3.MaxNative(max, position);
+            maxSize = i == 0 ? particleSize : MathF.Max(maxSize, particleSize);
+            i++;
+        }
+
+        boundsMin = min;
+        boundsMax = max;
+        boundsSize = maxSize;
+        return count;
     }
 
     private void EmitOverTime(float delta)
