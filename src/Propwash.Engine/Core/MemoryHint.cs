@@ -31,4 +31,18 @@ internal static class MemoryHint
             Sse.Prefetch0(address + 64);
         }
     }
+
+    /// <summary>Asks for the object's first four cache lines: a transform whose world values a pass works out reads all of them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void PrefetchFourLines(object? target)
+    {
+        if (Sse.IsSupported && target is not null)
+        {
+            var address = (byte*)Unsafe.As<object, nint>(ref target);
+            Sse.Prefetch0(address);
+            Sse.Prefetch0(address + 64);
+            Sse.Prefetch0(address + 128);
+            Sse.Prefetch0(address + 192);
+        }
+    }
 }

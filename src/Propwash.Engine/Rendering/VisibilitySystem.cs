@@ -131,7 +131,7 @@ public sealed class VisibilitySystem
 
         if (index + TransformLead < pass.Length && pass[index + TransformLead] is { SceneObject: not null } near)
         {
-            MemoryHint.Prefetch(near.Transform);
+            MemoryHint.PrefetchFourLines(near.Transform);
         }
     }
 
