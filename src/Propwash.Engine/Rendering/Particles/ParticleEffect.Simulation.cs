@@ -100,11 +100,7 @@ public sealed partial class ParticleEffect
                     continue;
                 }
 
-                var velocity = (p.Velocity + gravity) * keep;
-                var position = p.Position + (velocity * delta);
-                p.Velocity = velocity;
-                p.Position = position;
-                p.Rotation += p.RotationSpeed * delta;
+                var position = Move(ref p, gravity, keep, delta);
                 var particleSize = size.IsSet ? p.StartSize * size.Evaluate(p.NormalizedAge) : p.StartSize;
                 p.Size = particleSize;
                 min = Vector3.MinNative(min, position);
@@ -122,6 +118,18 @@ public sealed partial class ParticleEffect
             _maxSize = maxSize;
             _hasBounds = true;
         }
+    }
+
+    /// <summary>One step of a live particle's flight and turn; returns where it now is.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static Vector3 Move(ref Particle p, Vector3 gravity, float keep, float delta)
+    {
+        var velocity = (p.Velocity + gravity) * keep;
+        var position = p.Position + (velocity * delta);
+        p.Velocity = velocity;
+        p.Position = position;
+        p.Rotation += p.RotationSpeed * delta;
+        return position;
     }
 
     /// <summary>
@@ -149,11 +157,7 @@ public sealed partial class ParticleEffect
                 continue;
             }
 
-            var velocity = (p.Velocity + gravity) * keep;
-            var position = p.Position + (velocity * delta);
-            p.Velocity = velocity;
-            p.Position = position;
-            p.Rotation += p.RotationSpeed * delta;
+            var position = Move(ref p, gravity, keep, delta);
 
             // As Particle.NormalizedAge and LifetimeCurve.Evaluate, step for step.
             var t = lifetime > 0f ? Math.Clamp(age / lifetime, 0f, 1f) : 1f;
