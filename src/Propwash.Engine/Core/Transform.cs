@@ -510,8 +510,8 @@ public class Transform
 
     private void Refresh()
     {
-        // Nothing of this node changed, and nothing anywhere moved since it was found current.
-        if (!_localDirty && _checkedAt == _clock.Moves)
+        // Nothing anywhere moved since this node was found current (its own moves count on the clock too).
+        if (_checkedAt == _clock.Moves)
         {
             return;
         }
@@ -545,7 +545,8 @@ public class Transform
             }
         }
 
-        _checkedAt = _clock.Moves;
+        // A transform not yet on an object shares a clock that others move too: it is never trusted.
+        _checkedAt = ReferenceEquals(_clock, TransformClock.Unattached) ? -1 : _clock.Moves;
     }
 
     private void Computed()

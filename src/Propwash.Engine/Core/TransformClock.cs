@@ -7,7 +7,7 @@ namespace Propwash.Engine;
 /// </summary>
 internal sealed class TransformClock
 {
-    /// <summary>For transforms not yet on an object; they never trust it (their own change flag decides).</summary>
+    /// <summary>For transforms not yet on an object; they never trust it, and always work their values out.</summary>
     public static readonly TransformClock Unattached = new();
 
     public long Moves;
