@@ -22,27 +22,22 @@ internal static class MemoryHint
 
     /// <summary>Asks for the object's first two cache lines, for objects whose fields a pass reads run past the first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void PrefetchTwoLines(object? target)
-    {
-        if (Sse.IsSupported && target is not null)
-        {
-            var address = (byte*)Unsafe.As<object, nint>(ref target);
-            Sse.Prefetch0(address);
-            Sse.Prefetch0(address + 64);
-        }
-    }
+    public static void PrefetchTwoLines(object? target) => PrefetchLines(target, 2);
 
     /// <summary>Asks for the object's first four cache lines: a transform whose world values a pass works out reads all of them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void PrefetchFourLines(object? target)
+    public static void PrefetchFourLines(object? target) => PrefetchLines(target, 4);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchLines(object? target, int lines)
     {
         if (Sse.IsSupported && target is not null)
         {
             var address = (byte*)Unsafe.As<object, nint>(ref target);
-            Sse.Prefetch0(address);
-            Sse.Prefetch0(address + 64);
-            Sse.Prefetch0(address + 128);
-            Sse.Prefetch0(address + 192);
+            for (var line = 0; line < lines; line++)
+            {
+                Sse.Prefetch0(address + (line * 64));
+            }
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Propwash.Engine.Rendering.Particles;
 
@@ -121,7 +122,7 @@ public sealed partial class ParticleEffect
     }
 
     /// <summary>One step of a live particle's flight and turn; returns where it now is.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Move(ref Particle p, Vector3 gravity, float keep, float delta)
     {
         var velocity = (p.Velocity + gravity) * keep;
