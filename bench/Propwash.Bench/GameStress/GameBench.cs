@@ -164,6 +164,20 @@ public static class GameBench
         }
 
         Console.WriteLine($"live renderers {scene.World.Visibility.Renderers.Count}, visible {visible}, objects {all.Count}");
+        var effects = Propwash.Engine.Rendering.Particles.ParticleSimulation.Get(scene.World).Effects;
+        var particles = 0;
+        foreach (var effect in effects)
+        {
+            particles += effect.ParticleCount;
+        }
+
+        var listed = 0;
+        foreach (var canvas in Propwash.Engine.Ui.UiSystem.Get(scene.World).WorldCanvases)
+        {
+            listed += canvas.Commands.Length > 0 ? 1 : 0;
+        }
+
+        Console.WriteLine($"particles {particles} in {effects.Count} live effects; world canvases listed {listed}");
         var ui = Propwash.Engine.Ui.UiSystem.Get(scene.World);
         Console.WriteLine($"interface: {ui.OverlayCanvases.Count} screen canvases, {ActiveRects(ui.OverlayCanvases)} active rectangles; "
             + $"{ui.WorldCanvases.Count} world canvases, {ActiveRects(ui.WorldCanvases)} active rectangles");

@@ -38,6 +38,10 @@ public static class UnitBarBuilder
         health.damageSlider = UiFactory.CreateSlider(scene, "Damage", sliders, new Vector2(400f, 50f), new Color(0.1f, 0.1f, 0.1f, 0.7f), new Color(1f, 0.95f, 0.9f), false);
         health.hpSlider = UiFactory.CreateSlider(scene, "Health", sliders, new Vector2(400f, 50f), Color.Clear, new Color(0.3f, 0.9f, 0.3f), false);
 
+        // Display bars in the world, never hovered or pressed: no tint for the interface to work out each frame.
+        health.damageSlider.Transition = SelectableTransition.None;
+        health.hpSlider.Transition = SelectableTransition.None;
+
         var parts = bar.barPharameters;
         parts.healthBar = health;
         parts.helthBarImage = health.hpSlider.FillRect!.SceneObject.GetComponent<Image>()!;

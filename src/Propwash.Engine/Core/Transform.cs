@@ -27,6 +27,7 @@ public class Transform
     // The clock's count when the world values were last found current.
     private long _checkedAt = -1;
     private TransformClock _clock = TransformClock.Unattached;
+    private Transform? _parent;
 
     // Live colliders on this node and every node below it.
     private int _collidersBelow;
@@ -70,7 +71,15 @@ public class Transform
     /// <summary>The live collider while it is the only one (the usual case), so physics need not search the components.</summary>
     internal Physics.Collider? OnlyCollider;
 
-    public Transform? Parent { get; private set; }
+    public Transform? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            _clock.Reparents++;
+        }
+    }
 
     public int ChildCount => _children.Count;
 

@@ -11,4 +11,7 @@ internal sealed class TransformClock
     public static readonly TransformClock Unattached = new();
 
     public long Moves;
+
+    /// <summary>Parent changes: what depends on nesting alone (the interface's canvas order) is rebuilt only after one.</summary>
+    public long Reparents;
 }

@@ -18,6 +18,7 @@ public sealed class Canvas : UiBehaviour
     private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreenSize;
     private Vector2 _referenceResolution = new(1920f, 1080f);
     private float _constantScaleFactor = 1f;
+    private int _sortOrder;
 
     public CanvasRenderMode RenderMode
     {
@@ -30,7 +31,18 @@ public sealed class Canvas : UiBehaviour
     }
 
     /// <summary>Higher draws later (above) and is hit first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            if (IsLive)
+            {
+                UiSystem.Get(World).OrderChanged();
+            }
+        }
+    }
 
     public CanvasScaleMode ScaleMode
     {
@@ -108,6 +120,9 @@ public sealed class Canvas : UiBehaviour
     public ReadOnlySpan<UiDrawCommand> Commands => CollectionsMarshal.AsSpan(_commands);
 
     internal List<UiDrawCommand> CommandList => _commands;
+
+    /// <summary>A world canvas's reach from its root at its last layout, in world units; unknown (infinite) before.</summary>
+    internal float Reach { get; set; } = float.PositiveInfinity;
 
     /// <summary>The selectables below this canvas when it went live, counted into the system's room for them.</summary>
     internal int SelectableRoom { get; set; }

@@ -24,6 +24,9 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     // Screen-space canvases whose rectangles follow the window: few, so a canvas going live checks them all.
     private readonly List<Canvas> _driven = [];
     private readonly PointerRouter _router;
+    private readonly WorldCanvasViews _views = new();
+    private long _orderedAt = -1;
+    private bool _orderStale = true;
 
     private UiSystem(World world)
     {
@@ -119,10 +122,33 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         }
 
         // World canvases are many (one over each unit) and nothing reads them between their layout
-        // and their draw list, so each is laid out and listed in one walk.
-        for (var i = 0; i < _worldSpace.Count; i++)
+        // and their draw list, so each is laid out and listed in one walk; one no view can see is skipped.
+        _views.Collect(_world);
+        var worldSpace = _worldSpace;
+        for (var i = 0; i < worldSpace.Count; i++)
         {
-            LayOutAndList(_worldSpace[i]);
+            PrefetchWorldCanvas(worldSpace, i);
+            LayOutAndList(worldSpace[i], _views);
+        }
+    }
+
+    // World canvases lie scattered with their units: the walk asks for a canvas a few ahead, and
+    // nearer for its draw list and its root, whose place the view test reads.
+    private const int CanvasLead = 8;
+    private const int CanvasPartsLead = 4;
+
+    private static void PrefetchWorldCanvas(List<Canvas> canvases, int index)
+    {
+        if (index + CanvasLead < canvases.Count)
+        {
+            MemoryHint.Prefetch(canvases[index + CanvasLead]);
+        }
+
+        if (index + CanvasPartsLead < canvases.Count)
+        {
+            var near = canvases[index + CanvasPartsLead];
+            MemoryHint.Prefetch(near.CommandList);
+            MemoryHint.PrefetchFourLines(near.Transform);
         }
     }
 
@@ -173,6 +199,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
 
     internal void SetCanvasLive(Canvas canvas, bool live)
     {
+        _orderStale = true;
         _canvases.Remove(canvas);
         if (live)
         {
@@ -212,6 +239,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     /// </summary>
     internal void CanvasChanged(Canvas canvas)
     {
+        _orderStale = true;
         if (canvas.RectTransform is not { } rect || !canvas.IsLive)
         {
             return;
@@ -297,7 +325,16 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
 
     private void RefreshOrder()
     {
-        // Nesting can change with any re-parenting, so it is checked each time; the lists are short.
+        // Nesting changes only with a re-parenting (the world's transform clock counts them) or a canvas
+        // going live, off or changing its settings; the order is kept until one of those.
+        var reparents = _world.TransformClock.Reparents;
+        if (!_orderStale && _orderedAt == reparents)
+        {
+            return;
+        }
+
+        _orderStale = false;
+        _orderedAt = reparents;
         _overlay.Clear();
         _worldSpace.Clear();
         for (var i = 0; i < _canvases.Count; i++)
@@ -336,6 +373,9 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         }
 
     }
+
+    /// <summary>A live canvas's sort order changed.</summary>
+    internal void OrderChanged() => _orderStale = true;
 
     private static void LayoutBelow(Transform node)
     {
@@ -408,7 +448,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         Emit(commands, root, 1f, false, default, clipping);
     }
 
-    private static void LayOutAndList(Canvas canvas)
+    private static void LayOutAndList(Canvas canvas, WorldCanvasViews views)
     {
         var commands = canvas.CommandList;
         if (commands.Count > 0)
@@ -416,7 +456,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
             commands.Clear();
         }
 
-        if (canvas.RectTransform is not { } root)
+        if (canvas.RectTransform is not { } root || !views.MaySee(canvas, root.Position))
         {
             return;
         }
@@ -424,6 +464,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
         root.Sync();
         root.Fitter?.Apply();
         LayOutAndEmit(commands, root, 1f);
+        canvas.Reach = WorldCanvasViews.MeasureReach(root, commands);
     }
 
     /// <summary>A world canvas's node: its place first (the root's is done), then its graphic, then its children.</summary>

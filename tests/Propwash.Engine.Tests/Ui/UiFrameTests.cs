@@ -114,6 +114,42 @@ public class UiFrameTests
         Assert.Equal(Vector3.Zero, panel.Position);
     }
 
+    [Fact]
+    public void World_canvases_no_camera_can_see_list_nothing_until_they_come_into_view()
+    {
+        var ui = new UiFixture();
+        var bars = new Canvas[3];
+        Canvas Bar(string name, Vector3 at, float width)
+        {
+            var bar = UiFactory.CreateWorldCanvas(ui.Scene, name, new Vector2(width, 20f));
+            bar.Transform.Position = at;
+            bar.Transform.LocalScale = new Vector3(0.01f);
+            UiFactory.CreateImage(ui.Scene, "Fill", bar.Transform, Color.Red, new Vector2(width, 20f));
+            return bar;
+        }
+
+        bars[0] = Bar("Ahead", new Vector3(0f, 0f, 50f), 200f);
+        bars[1] = Bar("Behind", new Vector3(0f, 0f, -50f), 200f);
+
+        // Its root well outside the view to the right, its 60 m picture reaching into it.
+        bars[2] = Bar("Wide", new Vector3(40f, 0f, 20f), 6000f);
+
+        // With no camera nothing is culled: every canvas is listed for whoever reads it.
+        ui.Runner.Step();
+        Assert.All(bars, bar => Assert.Equal(1, bar.Commands.Length));
+
+        var camera = ui.Scene.CreateObject("Camera").AddComponent<Camera>();
+        ui.Runner.Step();
+        Assert.Equal([1, 0, 1], Array.ConvertAll(bars, bar => bar.Commands.Length));
+
+        // Turned round, the camera sees the second; a bar grown while out of view is listed as it shows.
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        bars[1].Transform.GetChild(0).SceneObject.SetActive(false);
+        UiFactory.CreateImage(ui.Scene, "Grown", bars[1].Transform, Color.Red, new Vector2(300f, 20f));
+        ui.Runner.Step();
+        Assert.Equal([0, 1], [bars[0].Commands.Length, bars[1].Commands.Length]);
+    }
+
     private static Vector2 Center(RectTransform rect) => rect.ScreenRect.Center;
 
     /// <summary>
