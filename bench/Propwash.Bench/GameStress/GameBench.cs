@@ -177,7 +177,7 @@ public static class GameBench
             listed += canvas.Commands.Length > 0 ? 1 : 0;
         }
 
-        Console.WriteLine($"particles {particles} in {effects.Count} live effects; world canvases listed {listed}");
+        Console.WriteLine($"particles {particles} in {effects.Count} live effects; world canvases listed {listed}; heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB");
         var ui = Propwash.Engine.Ui.UiSystem.Get(scene.World);
         Console.WriteLine($"interface: {ui.OverlayCanvases.Count} screen canvases, {ActiveRects(ui.OverlayCanvases)} active rectangles; "
             + $"{ui.WorldCanvases.Count} world canvases, {ActiveRects(ui.WorldCanvases)} active rectangles");
