@@ -456,7 +456,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
             commands.Clear();
         }
 
-        if (canvas.RectTransform is not { } root || !views.MaySee(canvas, root.Position))
+        if (canvas.RectTransform is not { } root || !views.MaySee(canvas, root))
         {
             return;
         }

@@ -40,8 +40,12 @@ internal sealed class WorldCanvasViews
         }
     }
 
-    /// <summary>Whether some view may see the canvas, whose root is at <paramref name="center"/>.</summary>
-    public bool MaySee(Canvas canvas, Vector3 center)
+    /// <summary>
+    /// Whether some view may see the canvas. The test is made about the root's parent (a unit, placed
+    /// already by the passes before), widened by how far the root can sit from it: a bar turned to face
+    /// the player each frame is then worked out only when it is drawn.
+    /// </summary>
+    public bool MaySee(Canvas canvas, RectTransform root)
     {
         var reach = canvas.Reach;
         if (_seesAll || float.IsPositiveInfinity(reach))
@@ -49,7 +53,18 @@ internal sealed class WorldCanvasViews
             return true;
         }
 
+        Vector3 center;
         var radius = reach * ReachMargin;
+        if (root.Parent is { } parent)
+        {
+            center = parent.Position;
+            radius += root.LocalPosition.Length() * Stretch(parent.LocalToWorld);
+        }
+        else
+        {
+            center = root.Position;
+        }
+
         for (var i = 0; i < _count; i++)
         {
             if (_views[i].Contains(center, radius))
@@ -60,6 +75,12 @@ internal sealed class WorldCanvasViews
 
         return false;
     }
+
+    // No vector is lengthened by the matrix more than this: the root of the sum of its rows' squared lengths.
+    private static float Stretch(in Matrix4x4 m) => MathF.Sqrt(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13)
+        + (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23)
+        + (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33));
 
     /// <summary>
     /// How far the canvas's pictures reach from its root's position: the root's rectangle and every

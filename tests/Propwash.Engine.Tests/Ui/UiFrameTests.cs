@@ -118,21 +118,28 @@ public class UiFrameTests
     public void World_canvases_no_camera_can_see_list_nothing_until_they_come_into_view()
     {
         var ui = new UiFixture();
-        var bars = new Canvas[3];
-        Canvas Bar(string name, Vector3 at, float width)
+        var bars = new Canvas[4];
+        Canvas Bar(string name, Vector3 at, float width, Vector3 offset)
         {
-            var bar = UiFactory.CreateWorldCanvas(ui.Scene, name, new Vector2(width, 20f));
-            bar.Transform.Position = at;
+            // Over a unit, as the game's bars are: the test is made about the unit.
+            var unit = ui.Scene.CreateObject(name + " unit").Transform;
+            unit.Position = at - offset;
+            var bar = UiFactory.CreateWorldCanvas(ui.Scene, name, new Vector2(width, 20f), unit);
+            bar.Transform.LocalPosition = offset;
             bar.Transform.LocalScale = new Vector3(0.01f);
             UiFactory.CreateImage(ui.Scene, "Fill", bar.Transform, Color.Red, new Vector2(width, 20f));
             return bar;
         }
 
-        bars[0] = Bar("Ahead", new Vector3(0f, 0f, 50f), 200f);
-        bars[1] = Bar("Behind", new Vector3(0f, 0f, -50f), 200f);
+        var above = new Vector3(0f, 3f, 0f);
+        bars[0] = Bar("Ahead", new Vector3(0f, 0f, 50f), 200f, above);
+        bars[1] = Bar("Behind", new Vector3(0f, 0f, -50f), 200f, above);
 
         // Its root well outside the view to the right, its 60 m picture reaching into it.
-        bars[2] = Bar("Wide", new Vector3(40f, 0f, 20f), 6000f);
+        bars[2] = Bar("Wide", new Vector3(40f, 0f, 20f), 6000f, above);
+
+        // In view, on a long arm from a unit that is not.
+        bars[3] = Bar("Offset", new Vector3(0f, 0f, 30f), 200f, new Vector3(-60f, 0f, 0f));
 
         // With no camera nothing is culled: every canvas is listed for whoever reads it.
         ui.Runner.Step();
@@ -140,7 +147,7 @@ public class UiFrameTests
 
         var camera = ui.Scene.CreateObject("Camera").AddComponent<Camera>();
         ui.Runner.Step();
-        Assert.Equal([1, 0, 1], Array.ConvertAll(bars, bar => bar.Commands.Length));
+        Assert.Equal([1, 0, 1, 1], Array.ConvertAll(bars, bar => bar.Commands.Length));
 
         // Turned round, the camera sees the second; a bar grown while out of view is listed as it shows.
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
