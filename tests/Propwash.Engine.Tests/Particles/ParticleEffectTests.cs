@@ -293,7 +293,7 @@ public class ParticleEffectTests
         var colours = WorldParticles(effect);
         Assert.Equal(halfRed, colours[0].Color.ToRgba());
         Assert.Equal(Color.Black.ToRgba(), colours[1].Color.ToRgba());
-        Assert.Equal(halfRed, effect.Particles[0].Color.ToRgba());
+        Assert.Equal(halfRed, effect.Colors[0].Color.ToRgba());
 
         world.Frame(Frame);
         Assert.All(WorldParticles(effect), v => Assert.Equal(Color.Black.ToRgba(), v.Color.ToRgba()));

@@ -85,7 +85,7 @@ public sealed partial class ParticleEffect
         var maxSize = 0f;
         if (size.IsTwoKeys)
         {
-            count = AgeAlongTwoKeys(particles, count, delta, gravity, keep, size, ref min, ref max, ref maxSize);
+            count = AgeAlongTwoKeys(particles, _colors, count, delta, gravity, keep, size, ref min, ref max, ref maxSize);
         }
         else
         {
@@ -98,6 +98,7 @@ public sealed partial class ParticleEffect
                 {
                     // Swap-remove: order among particles means nothing, and stays deterministic.
                     p = particles[--count];
+                    _colors[i] = _colors[count];
                     continue;
                 }
 
@@ -137,7 +138,7 @@ public sealed partial class ParticleEffect
     /// The ageing loop for a size curve of two keys (what designers write): the same steps and the same
     /// numbers as the general loop, with the curve's numbers held in locals the compiler keeps in registers.
     /// </summary>
-    private static int AgeAlongTwoKeys(Particle[] particles, int count, float delta, Vector3 gravity, float keep, in LifetimeCurve size, ref Vector3 boundsMin, ref Vector3 boundsMax, ref float boundsSize)
+    private static int AgeAlongTwoKeys(Particle[] particles, ParticleColors[] colors, int count, float delta, Vector3 gravity, float keep, in LifetimeCurve size, ref Vector3 boundsMin, ref Vector3 boundsMax, ref float boundsSize)
     {
         var (t0, v0, out0) = (size.First.Time, size.First.Value, size.First.OutTangent);
         var (t1, v1, in1) = (size.Second.Time, size.Second.Value, size.Second.InTangent);
@@ -155,6 +156,7 @@ public sealed partial class ParticleEffect
             if (age >= lifetime)
             {
                 p = particles[--count];
+                colors[i] = colors[count];
                 continue;
             }
 
@@ -251,13 +253,14 @@ public sealed partial class ParticleEffect
         }
 
         var random = frame.Random;
+        ref var colors = ref _colors[_count];
         ref var p = ref _particles[_count++];
         p.Lifetime = MathF.Max(StartLifetime.Sample(random), 0.001f);
         var speed = StartSpeed.Sample(random);
         p.StartSize = MathF.Max(StartSize.Sample(random), 0f);
         p.Rotation = StartRotation.Sample(random);
         p.RotationSpeed = RotationSpeed.Sample(random);
-        p.StartColor = StartColorAlternate is { } alternate ? Color.Lerp(StartColor, alternate, random.Value) : StartColor;
+        colors.StartColor = StartColorAlternate is { } alternate ? Color.Lerp(StartColor, alternate, random.Value) : StartColor;
         SampleShape(frame, out var localPosition, out var localDirection);
 
         Vector3 position;
@@ -281,7 +284,7 @@ public sealed partial class ParticleEffect
         p.Size = SizeOverLifetime is { } size ? p.StartSize * size.Evaluate(t) : p.StartSize;
         if (!_colorsPending || !ReferenceEquals(_pendingGradient, _colorOverLifetime))
         {
-            ApplyColor(ref p, _colorOverLifetime);
+            ApplyColor(p, ref colors, _colorOverLifetime);
         }
 
         GrowBounds(p.Position, p.Size);
@@ -309,17 +312,17 @@ public sealed partial class ParticleEffect
         }
     }
 
-    private static void ApplyColor(ref Particle p, ColorGradient? gradient)
+    private static void ApplyColor(in Particle p, ref ParticleColors colors, ColorGradient? gradient)
     {
         if (gradient is not null)
         {
             var tint = gradient.Evaluate(p.NormalizedAge);
-            var c = p.StartColor;
-            p.Color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+            var c = colors.StartColor;
+            colors.Color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         }
         else
         {
-            p.Color = p.StartColor;
+            colors.Color = colors.StartColor;
         }
     }
 
@@ -336,7 +339,7 @@ public sealed partial class ParticleEffect
         _pendingGradient = null;
         for (var i = 0; i < _count; i++)
         {
-            ApplyColor(ref _particles[i], gradient);
+            ApplyColor(_particles[i], ref _colors[i], gradient);
         }
     }
 

@@ -15,6 +15,7 @@ public sealed partial class ParticleEffect : Renderer
     internal int SimulationIndex = -1;
 
     private Particle[] _particles = new Particle[DefaultMaxParticles];
+    private ParticleColors[] _colors = new ParticleColors[DefaultMaxParticles];
     private int _count;
     private ParticleSimulationSpace _simulationSpace = ParticleSimulationSpace.Local;
     private Transform? _customSimulationSpace;
@@ -106,9 +107,12 @@ public sealed partial class ParticleEffect : Renderer
             }
 
             var resized = new Particle[capacity];
+            var colors = new ParticleColors[capacity];
             _count = Math.Min(_count, capacity);
             Array.Copy(_particles, resized, _count);
+            Array.Copy(_colors, colors, _count);
             _particles = resized;
+            _colors = colors;
         }
     }
 
@@ -169,12 +173,15 @@ public sealed partial class ParticleEffect : Renderer
     public float CycleTime => _cycleTime;
 
     /// <summary>The live particles, in the simulation frame.</summary>
-    public ReadOnlySpan<Particle> Particles
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>The live particles' colours, index for index with <see cref="Particles"/>.</summary>
+    public ReadOnlySpan<ParticleColors> Colors
     {
         get
         {
             ResolveColors();
-            return _particles.AsSpan(0, _count);
+            return _colors.AsSpan(0, _count);
         }
     }
 
@@ -250,7 +257,7 @@ public sealed partial class ParticleEffect : Renderer
             ref var v = ref destination[i];
             v.Position = Vector3.Transform(p.Position, toWorld);
             v.Size = p.Size;
-            v.Color = p.Color;
+            v.Color = _colors[i].Color;
             v.Rotation = p.Rotation;
         }
 
