@@ -20,6 +20,11 @@ internal static class MemoryHint
         }
     }
 
+    /// <summary>The item <paramref name="lead"/> places after <paramref name="index"/>, or null past the end: what a walk asks the cache for ahead.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static T? Ahead<T>(List<T> items, int index, int lead)
+        where T : class => index + lead < items.Count ? items[index + lead] : null;
+
     /// <summary>Asks for the object's first two cache lines, for objects whose fields a pass reads run past the first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PrefetchTwoLines(object? target) => PrefetchLines(target, 2);

@@ -133,14 +133,9 @@ public sealed class MarkerRenderer : Graphic
 
     private static void Prefetch(List<Marker> markers, int index)
     {
-        if (index + MarkerLead < markers.Count)
+        MemoryHint.Prefetch(MemoryHint.Ahead(markers, index, MarkerLead));
+        if (MemoryHint.Ahead(markers, index, PartsLead) is { } near)
         {
-            MemoryHint.Prefetch(markers[index + MarkerLead]);
-        }
-
-        if (index + PartsLead < markers.Count)
-        {
-            var near = markers[index + PartsLead];
             MemoryHint.Prefetch(near.Transform);
             MemoryHint.Prefetch(near.Renderers);
         }

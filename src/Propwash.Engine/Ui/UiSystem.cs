@@ -139,14 +139,9 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
 
     private static void PrefetchWorldCanvas(List<Canvas> canvases, int index)
     {
-        if (index + CanvasLead < canvases.Count)
+        MemoryHint.Prefetch(MemoryHint.Ahead(canvases, index, CanvasLead));
+        if (MemoryHint.Ahead(canvases, index, CanvasPartsLead) is { } near)
         {
-            MemoryHint.Prefetch(canvases[index + CanvasLead]);
-        }
-
-        if (index + CanvasPartsLead < canvases.Count)
-        {
-            var near = canvases[index + CanvasPartsLead];
             MemoryHint.Prefetch(near.CommandList);
             MemoryHint.PrefetchFourLines(near.Transform);
         }
