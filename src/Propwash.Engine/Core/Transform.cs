@@ -31,6 +31,9 @@ public class Transform
 
     // Live colliders on this node and every node below it.
     private int _collidersBelow;
+
+    // The clock's count of physics syncs when every collider at or below this node was last queued.
+    private long _queuedAt = -1;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
     // The inverse, kept apart: few transforms are ever inverted (parents placed into in world terms),
@@ -65,6 +68,7 @@ public class Transform
         for (var node = this; node is not null; node = node.Parent)
         {
             node._collidersBelow += delta;
+            node._queuedAt = -1;
         }
     }
 
@@ -465,6 +469,7 @@ public class Transform
         for (var node = this; node is not null; node = node.Parent)
         {
             node._collidersBelow += delta;
+            node._queuedAt = -1;
         }
     }
 
@@ -492,29 +497,36 @@ public class Transform
         }
     }
 
-    // Tells physics of every node with live colliders at or below this one, entering only the branches that hold some.
+    // Tells physics of every node with live colliders at or below this one, entering only the branches
+    // that hold some. A unit moves several times a step: once its branch is queued, the next moves
+    // before physics syncs need not walk it again (a collider arriving below clears the mark).
     private void QueueColliders()
     {
+        if (_queuedAt == _clock.PhysicsSyncs)
+        {
+            return;
+        }
+
         if (ColliderCount > 0 && !PhysicsQueued)
         {
             PhysicsQueued = true;
             _sceneObject.World.Physics.TransformMoved(this);
         }
 
-        if (_collidersBelow == ColliderCount)
+        if (_collidersBelow != ColliderCount)
         {
-            return;
-        }
-
-        var children = _children.Items;
-        var count = _children.Count;
-        for (var i = 0; i < count; i++)
-        {
-            if (children[i]._collidersBelow > 0)
+            var children = _children.Items;
+            var count = _children.Count;
+            for (var i = 0; i < count; i++)
             {
-                children[i].QueueColliders();
+                if (children[i]._collidersBelow > 0)
+                {
+                    children[i].QueueColliders();
+                }
             }
         }
+
+        _queuedAt = ReferenceEquals(_clock, TransformClock.Unattached) ? -1 : _clock.PhysicsSyncs;
     }
 
     private void Refresh()

@@ -14,4 +14,7 @@ internal sealed class TransformClock
 
     /// <summary>Parent changes: what depends on nesting alone (the interface's canvas order) is rebuilt only after one.</summary>
     public long Reparents;
+
+    /// <summary>Times physics took in the moved transforms: a branch queued since the last one is queued still.</summary>
+    public long PhysicsSyncs;
 }

@@ -367,6 +367,7 @@ public sealed partial class PhysicsWorld
         }
 
         _moved.Clear();
+        _world.TransformClock.PhysicsSyncs++;
     }
 
     internal void ShapeChanged(Collider collider) => _reshaped.Add(collider);
@@ -445,6 +446,7 @@ public sealed partial class PhysicsWorld
         }
 
         _moved.Clear();
+        _world.TransformClock.PhysicsSyncs++;
         _reshaped.Clear();
         _colliderBuffer.Clear();
     }
