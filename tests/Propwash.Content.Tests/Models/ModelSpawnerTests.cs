@@ -130,6 +130,28 @@ public class ModelSpawnerTests
     }
 
     [Fact]
+    public void A_propeller_out_of_view_leaves_its_transform_alone_and_shows_its_angle_when_seen()
+    {
+        var camera = Scene.CreateObject("Camera").AddComponent<Camera>();
+        var behind = Scene.CreateObject("Behind");
+        behind.Transform.Position = new Vector3(0f, 0f, -60f);
+        var spinner = _spawner.Spawn(Scene, ModelKeys.PlaneWw2, behind.Transform).Propellers[0];
+        _runner.Step(2);
+        var resting = spinner.Transform.LocalRotation;
+        var angle = spinner.Angle;
+        _runner.Step(10);
+        Assert.NotEqual(angle, spinner.Angle);
+        Assert.Equal(resting, spinner.Transform.LocalRotation);
+
+        // Turned toward it, the camera sees the blades at the angle they have reached.
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        _runner.Step();
+        Assert.True(spinner.SceneObject.GetComponent<MeshRenderer>()!.IsVisible);
+        var expected = resting * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spinner.Angle * (MathF.PI / 180f));
+        Assert.True(Quaternion.Dot(expected, spinner.Transform.LocalRotation) > 0.99999f, $"{spinner.Transform.LocalRotation} for {expected}");
+    }
+
+    [Fact]
     public void A_propeller_turns_at_its_rate_about_its_own_shaft()
     {
         var mount = Scene.CreateObject("Mount");
