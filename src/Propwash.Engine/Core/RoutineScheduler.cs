@@ -8,11 +8,6 @@ internal sealed class RoutineScheduler
 
     private readonly Stack<Routine> _pool = new();
     private Routine?[] _items = new Routine?[64];
-
-    // What each slot's routine waits for, side by side: a pass reads these and touches a routine
-    // itself only when it is due, so the many that wait (a gun between bursts) cost a few bytes each
-    // instead of a trip to their own objects scattered over the heap.
-    private Due[] _due = new Due[64];
     private int _count;
     private int _iterating;
     private bool _hasHoles;
@@ -28,21 +23,14 @@ internal sealed class RoutineScheduler
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
-            Array.Resize(ref _due, _items.Length);
         }
 
-        var index = _count++;
-        routine.SchedulerIndex = index;
-        _items[index] = routine;
-        _due[index] = default;
+        routine.SchedulerIndex = _count;
+        _items[_count++] = routine;
         ActiveCount++;
 
         // A started routine runs at once up to its first yield.
-        if (routine.Step(time))
-        {
-            _due[index] = Due.Of(routine);
-        }
-        else if (handle.IsRunning)
+        if (!routine.Step(time) && handle.IsRunning)
         {
             Finish(routine);
         }
@@ -73,24 +61,14 @@ internal sealed class RoutineScheduler
         var count = _count;
         for (var i = 0; i < count; i++)
         {
-            if (!IsDue(_due[i], time, fixedStep))
-            {
-                continue;
-            }
-
             var routine = _items[i];
-            if (routine is null || !routine.Running)
+            if (routine is null || !routine.Running || !IsDue(routine, time, fixedStep))
             {
                 continue;
             }
 
             var generation = routine.Generation;
-            if (routine.Step(time))
-            {
-                // Still this slot's: a pass never compacts, and a routine that went on is the same one.
-                _due[i] = Due.Of(routine);
-            }
-            else if (routine.Running && routine.Generation == generation)
+            if (!routine.Step(time) && routine.Running && routine.Generation == generation)
             {
                 Finish(routine);
             }
@@ -99,13 +77,8 @@ internal sealed class RoutineScheduler
         _iterating--;
     }
 
-    private static bool IsDue(in Due routine, Time time, bool fixedStep)
+    private static bool IsDue(Routine routine, Time time, bool fixedStep)
     {
-        if (!routine.Live)
-        {
-            return false;
-        }
-
         if (fixedStep)
         {
             return routine.Waiting == WaitKind.FixedStep && time.FixedStepCount >= routine.ResumeFixedStep;
@@ -131,7 +104,6 @@ internal sealed class RoutineScheduler
         routine.End();
         ActiveCount--;
         _items[routine.SchedulerIndex] = null;
-        _due[routine.SchedulerIndex] = default;
         routine.SchedulerIndex = -1;
         _hasHoles = true;
         _pool.Push(routine);
@@ -145,33 +117,12 @@ internal sealed class RoutineScheduler
             if (_items[read] is { } routine)
             {
                 routine.SchedulerIndex = write;
-                _due[write] = _due[read];
                 _items[write++] = routine;
             }
         }
 
         Array.Clear(_items, write, _count - write);
-        Array.Clear(_due, write, _count - write);
         _count = write;
         _hasHoles = false;
-    }
-
-    /// <summary>A routine's wait as of its last yield; not live for an empty slot.</summary>
-    private struct Due
-    {
-        public double ResumeAt;
-        public int ResumeFrame;
-        public int ResumeFixedStep;
-        public WaitKind Waiting;
-        public bool Live;
-
-        public static Due Of(Routine routine) => new()
-        {
-            ResumeAt = routine.ResumeAt,
-            ResumeFrame = routine.ResumeFrame,
-            ResumeFixedStep = routine.ResumeFixedStep,
-            Waiting = routine.Waiting,
-            Live = true,
-        };
     }
 }
