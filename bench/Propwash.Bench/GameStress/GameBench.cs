@@ -171,14 +171,14 @@ public static class GameBench
             particles += effect.ParticleCount;
         }
 
+        var ui = Propwash.Engine.Ui.UiSystem.Get(scene.World);
         var listed = 0;
-        foreach (var canvas in Propwash.Engine.Ui.UiSystem.Get(scene.World).WorldCanvases)
+        foreach (var canvas in ui.WorldCanvases)
         {
             listed += canvas.Commands.Length > 0 ? 1 : 0;
         }
 
         Console.WriteLine($"particles {particles} in {effects.Count} live effects; world canvases listed {listed}; heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB");
-        var ui = Propwash.Engine.Ui.UiSystem.Get(scene.World);
         Console.WriteLine($"interface: {ui.OverlayCanvases.Count} screen canvases, {ActiveRects(ui.OverlayCanvases)} active rectangles; "
             + $"{ui.WorldCanvases.Count} world canvases, {ActiveRects(ui.WorldCanvases)} active rectangles");
         foreach (var (name, (a, b)) in byType.OrderByDescending(p => p.Value.Active).Take(40))

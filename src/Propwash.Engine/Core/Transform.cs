@@ -65,11 +65,7 @@ public class Transform
     internal void CountCollider(int delta)
     {
         ColliderCount += delta;
-        for (var node = this; node is not null; node = node.Parent)
-        {
-            node._collidersBelow += delta;
-            node._queuedAt = -1;
-        }
+        AddCollidersAbove(delta);
     }
 
     /// <summary>The live collider while it is the only one (the usual case), so physics need not search the components.</summary>
@@ -190,11 +186,10 @@ public class Transform
         {
             Refresh();
             var inverse = KeepInverse();
-            if (!inverse.Valid || inverse.Stamp != _stamp)
+            if (inverse.Stamp != _stamp)
             {
                 inverse.Matrix = Matrix4x4.Invert(_localToWorld, out var m) ? m : Matrix4x4.Identity;
                 inverse.Stamp = _stamp;
-                inverse.Valid = true;
             }
 
             return inverse.Matrix;
@@ -526,7 +521,7 @@ public class Transform
             }
         }
 
-        _queuedAt = ReferenceEquals(_clock, TransformClock.Unattached) ? -1 : _clock.PhysicsSyncs;
+        _queuedAt = Trusted(_clock.PhysicsSyncs);
     }
 
     private void Refresh()
@@ -566,9 +561,12 @@ public class Transform
             }
         }
 
-        // A transform not yet on an object shares a clock that others move too: it is never trusted.
-        _checkedAt = ReferenceEquals(_clock, TransformClock.Unattached) ? -1 : _clock.Moves;
+        _checkedAt = Trusted(_clock.Moves);
     }
+
+    // A count of the clock to remember, or -1 (never matched) for a transform not yet on an object:
+    // it shares a clock that others move too, so it is never trusted.
+    private long Trusted(long count) => ReferenceEquals(_clock, TransformClock.Unattached) ? -1 : count;
 
     private void Computed()
     {
@@ -580,9 +578,8 @@ public class Transform
     {
         public Matrix4x4 Matrix;
 
-        // The stamp of the world values it was worked out from.
-        public int Stamp;
-        public bool Valid;
+        // The stamp of the world values it was worked out from; stamps start at 0, so none yet.
+        public int Stamp = -1;
     }
 
     /// <summary>

@@ -366,6 +366,12 @@ public sealed partial class PhysicsWorld
             _moved[i].PhysicsQueued = false;
         }
 
+        ClearMoved();
+    }
+
+    // Every queued transform has been taken in (or forgotten): marks of queued branches lapse with them.
+    private void ClearMoved()
+    {
         _moved.Clear();
         _world.TransformClock.PhysicsSyncs++;
     }
@@ -445,8 +451,7 @@ public sealed partial class PhysicsWorld
             Resync(_reshaped[i]);
         }
 
-        _moved.Clear();
-        _world.TransformClock.PhysicsSyncs++;
+        ClearMoved();
         _reshaped.Clear();
         _colliderBuffer.Clear();
     }

@@ -133,7 +133,7 @@ public sealed class UiSystem : IBeforeFrameSystem, IAfterLateUpdateSystem, IScen
     }
 
     // World canvases lie scattered with their units: the walk asks for a canvas a few ahead, and
-    // nearer for its draw list and its root, whose place the view test reads.
+    // nearer for its draw list and its root, whose offset and parent the view test reads.
     private const int CanvasLead = 8;
     private const int CanvasPartsLead = 4;
 
