@@ -69,6 +69,12 @@ public sealed class ModelDefinition
 
     public Vector3 Size => BoundsMax - BoundsMin;
 
+    /// <summary>
+    /// How far from the root any part can reach, wrecks included, however each part turns on its pivot
+    /// (and its parents on theirs): the sum of the pivots' offsets down to it and its mesh's sphere.
+    /// </summary>
+    public float Reach { get; private set; }
+
     public int TriangleCount { get; private set; }
 
     public ModelPart? FindPart(string name) => _parts.GetValueOrDefault(name);
@@ -88,6 +94,10 @@ public sealed class ModelDefinition
         var matrix = Local(point.Position, point.Euler);
         return point.Parent is null ? matrix : matrix * PartToModel(_parts[point.Parent]);
     }
+
+    // The offsets of a part's pivot and of every parent's, summed: as far as turning them can carry it.
+    private float PivotChain(ModelPart part) =>
+        part.Position.Length() + (part.Parent is null ? 0f : PivotChain(_parts[part.Parent]));
 
     internal static Matrix4x4 Local(Vector3 position, Vector3 euler) =>
         Matrix4x4.CreateFromQuaternion(SpaceMath.Euler(euler)) * Matrix4x4.CreateTranslation(position);
@@ -114,6 +124,13 @@ public sealed class ModelDefinition
             }
         }
 
+        var reach = 0f;
+        foreach (var part in Parts)
+        {
+            reach = MathF.Max(reach, PivotChain(part) + part.Mesh.BoundsCenter.Length() + part.Mesh.BoundsRadius);
+        }
+
+        Reach = reach;
         TriangleCount = triangles;
         BoundsMin = triangles == 0 ? Vector3.Zero : min;
         BoundsMax = triangles == 0 ? Vector3.Zero : max;

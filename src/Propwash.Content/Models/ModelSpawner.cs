@@ -48,6 +48,11 @@ public sealed class ModelSpawner(AssetRegistry assets)
         var painted = paint ?? (model.SkinKey is null ? null : Painted(model.SkinKey, skin));
         var spawned = new SpawnedModel(root, model, skin);
         var scene = root.Scene;
+
+        // The parts never leave the model, so the visibility pass can pass over all of them at once
+        // while the model is out of view.
+        var group = root.GetComponent<RenderGroup>() ?? root.AddComponent<RenderGroup>();
+        group.Radius = MathF.Max(group.Radius, model.Reach);
         foreach (var part in model.Parts)
         {
             var parent = part.Parent is null ? root.Transform : spawned.Get(part.Parent);
@@ -62,6 +67,7 @@ public sealed class ModelSpawner(AssetRegistry assets)
                 _ => Plain,
             };
             spawned.Renderers.Add(renderer);
+            group.Add(renderer);
             if (part.Surface == PartSurface.Painted)
             {
                 spawned.PaintedRenderers.Add(renderer);

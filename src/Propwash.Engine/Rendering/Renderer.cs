@@ -11,6 +11,9 @@ public abstract class Renderer : Component
 {
     internal int VisibilityIndex = -1;
 
+    /// <summary>The group whose sphere holds this renderer, or null (see <see cref="RenderGroup"/>).</summary>
+    public RenderGroup? Group { get; internal set; }
+
     /// <summary>In the main camera's view at the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 

@@ -20,6 +20,10 @@ public sealed class VisibilitySystem
     private Renderer[] _pass = new Renderer[64];
     private int _notifyDepth;
 
+    // Counts the views the pass has tested against (a new one each pass and after each notification,
+    // which may move the camera or a group): a group tests its sphere once for each.
+    private long _viewCount;
+
     internal VisibilitySystem(World world) => _world = world;
 
     public IReadOnlyList<Renderer> Renderers => _renderers.Items;
@@ -84,6 +88,7 @@ public sealed class VisibilitySystem
         _renderers.Items.CopyTo(_pass);
         var camera = MainCamera;
         var view = camera?.ViewVolume ?? default;
+        _viewCount++;
         for (var i = 0; i < count; i++)
         {
             Prefetch(i);
@@ -96,7 +101,7 @@ public sealed class VisibilitySystem
             }
 
             var visible = false;
-            if (camera is not null)
+            if (camera is not null && !(renderer.Group is { IsLive: true } group && group.IsOutOfView(view, _viewCount)))
             {
                 renderer.GetWorldBounds(out var center, out var radius);
                 visible = view.Contains(center, radius);
@@ -107,8 +112,9 @@ public sealed class VisibilitySystem
                 renderer.IsVisible = visible;
                 Notify(renderer, visible);
 
-                // A listener may have moved or changed the camera.
+                // A listener may have moved or changed the camera, or moved a group.
                 view = camera?.ViewVolume ?? default;
+                _viewCount++;
             }
         }
 
@@ -129,7 +135,9 @@ public sealed class VisibilitySystem
             MemoryHint.Prefetch(pass[index + RendererLead]);
         }
 
-        if (index + TransformLead < pass.Length && pass[index + TransformLead] is { SceneObject: not null } near)
+        // A renderer whose group is already out of view reads nothing through its transform.
+        if (index + TransformLead < pass.Length && pass[index + TransformLead] is { SceneObject: not null } near
+            && near.Group?.KnownOutOfView(_viewCount) != true)
         {
             MemoryHint.PrefetchFourLines(near.Transform);
         }

@@ -165,4 +165,41 @@ public class ModelSpawnerTests
         var blade = Vector3.Transform(Vector3.UnitY, mount.Transform.LocalRotation);
         Assert.True(MathF.Abs(blade.Y) < 0.05f, $"blade at {blade} after a quarter turn");
     }
+
+    [Fact]
+    public void Every_model_keeps_its_parts_inside_its_group_however_they_turn()
+    {
+        var random = new Random(5);
+        foreach (var key in ModelLibrary.Keys)
+        {
+            var carrier = Scene.CreateObject("Carrier " + key);
+            carrier.Transform.LocalScale = new Vector3(1f, 2.5f, 1f);
+            var model = _spawner.Spawn(Scene, key, carrier.Transform);
+            var group = model.Root.GetComponent<RenderGroup>()!;
+            Assert.Equal(model.Definition.Reach, group.Radius);
+            foreach (var wreck in model.Wrecks)
+            {
+                wreck.SetActive(true);
+            }
+
+            for (var trial = 0; trial < 20; trial++)
+            {
+                // Every part (and so every parent) turned at random about its own pivot.
+                foreach (var part in model.Definition.Parts)
+                {
+                    var angles = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 360f;
+                    model.Get(part.Name).LocalRotation = SpaceMath.Euler(angles);
+                }
+
+                var root = model.Root.Transform;
+                foreach (var renderer in model.Renderers)
+                {
+                    Assert.Same(group, renderer.Group);
+                    renderer.GetWorldBounds(out var center, out var radius);
+                    var reach = Vector3.Distance(center, root.Position) + radius;
+                    Assert.True(reach <= (group.Radius * 2.5f) + 1e-3f, $"{key}: {renderer.SceneObject.Name} reaches {reach}, the group {group.Radius * 2.5f}");
+                }
+            }
+        }
+    }
 }

@@ -126,4 +126,74 @@ public class VisibilityTests
         world.Frame(1f / 60f);
         Assert.Equal(secondFrame, journal);
     }
+
+    // A renderer that counts how often the pass asks where it is.
+    private sealed class CountingRenderer : Renderer
+    {
+        public int Asked { get; set; }
+
+        public override void GetWorldBounds(out Vector3 center, out float radius)
+        {
+            Asked++;
+            center = Transform.Position;
+            radius = 0.5f;
+        }
+    }
+
+    [Fact]
+    public void A_group_out_of_view_hides_its_renderers_unasked_and_one_in_view_or_not_live_tests_each()
+    {
+        var world = new World();
+        var camera = world.CreateObject("Camera").AddComponent<Camera>();
+        var journal = new List<string>();
+
+        // A group of radius 3 at scale 2 behind the camera: its sphere (6) stays behind the eye.
+        var unit = world.CreateObject("Unit");
+        unit.Transform.Position = new Vector3(0f, 0f, -10f);
+        unit.Transform.LocalScale = new Vector3(2f);
+        var group = unit.AddComponent<RenderGroup>();
+        group.Radius = 3f;
+        var parts = new CountingRenderer[2];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var part = world.CreateObject($"part{i}", unit.Transform);
+            part.Transform.LocalPosition = new Vector3(i == 0 ? 0f : 2f, 0f, 0f);
+            parts[i] = part.AddComponent<CountingRenderer>();
+            part.AddComponent(new Watcher { Journal = journal, Label = part.Name });
+            group.Add(parts[i]);
+        }
+
+        world.Frame(1f / 60f);
+        Assert.All(parts, part => Assert.False(part.IsVisible));
+        Assert.All(parts, part => Assert.Equal(0, part.Asked));
+
+        // In view, the sphere reaches part of the frustum: each part is tested on its own.
+        unit.Transform.Position = new Vector3(0f, 0f, 20f);
+        world.Frame(1f / 60f);
+        Assert.Equal(["part0.visible", "part1.visible"], journal);
+        Assert.All(parts, part => Assert.Equal(1, part.Asked));
+
+        // Turned away, the group hides both at once, the listeners told.
+        journal.Clear();
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        world.Frame(1f / 60f);
+        Assert.Equal(["part0.invisible", "part1.invisible"], journal);
+        Assert.All(parts, part => Assert.Equal(1, part.Asked));
+
+        // A group switched off promises nothing: a part that left its sphere for the view is seen.
+        parts[1].Transform.Position = new Vector3(0f, 0f, -40f);
+        group.Enabled = false;
+        journal.Clear();
+        world.Frame(1f / 60f);
+        Assert.Equal(["part1.visible"], journal);
+        Assert.All(parts, part => Assert.Equal(2, part.Asked));
+
+        // Taken out of the group, a part is tested on its own even while the group is out of view.
+        group.Enabled = true;
+        group.Remove(parts[1]);
+        world.Frame(1f / 60f);
+        Assert.Null(parts[1].Group);
+        Assert.True(parts[1].IsVisible);
+        Assert.Equal((2, 3), (parts[0].Asked, parts[1].Asked));
+    }
 }
