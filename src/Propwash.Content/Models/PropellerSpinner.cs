@@ -7,14 +7,18 @@ namespace Propwash.Content.Models;
 /// <summary>
 /// Turns a propeller about its local z. The angle is kept and the rotation rebuilt from the rest
 /// pose each frame, so a long flight does not drift the propeller off its shaft. A propeller drawn
-/// by a part out of view keeps counting its angle but leaves its transform alone (nobody can see
-/// which way its blades stand), and takes the angle as the part comes into view, before it is drawn.
+/// by a part out of view leaves the per-frame walk and its transform alone (nobody can see which way
+/// its blades stand): its angle runs on with the game time, at the throttle it has when read, and
+/// the blades take it as the part comes into view, before it is drawn.
 /// </summary>
 public sealed class PropellerSpinner : Component, IUpdate, IVisibilityListener
 {
     private Quaternion _rest = Quaternion.Identity;
     private float _angle;
     private Renderer? _part;
+
+    // The game time up to which the angle is counted while the part is out of view.
+    private float _countedTo;
 
     /// <summary>Degrees per second at full throttle; the sign gives the turning sense.</summary>
     public float DegreesPerSecond { get; set; } = 1440f;
@@ -23,7 +27,18 @@ public sealed class PropellerSpinner : Component, IUpdate, IVisibilityListener
     public float Throttle { get; set; } = 1f;
 
     /// <summary>The angle turned so far, in [0, 360).</summary>
-    public float Angle => _angle;
+    public float Angle
+    {
+        get
+        {
+            if (UpdatesPaused)
+            {
+                CatchUp();
+            }
+
+            return _angle;
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -31,24 +46,59 @@ public sealed class PropellerSpinner : Component, IUpdate, IVisibilityListener
         _part = SceneObject.GetComponent<Renderer>();
     }
 
+    // Switched back on while its part is in view (no news of visibility comes then), it turns again.
+    protected override void OnEnable()
+    {
+        if (UpdatesPaused && _part is not { IsVisible: false })
+        {
+            CatchUp();
+            UpdatesPaused = false;
+        }
+    }
+
     public void Update()
     {
-        _angle = (_angle + (DegreesPerSecond * Throttle * Time.DeltaTime)) % 360f;
+        Advance(Time.DeltaTime);
+        if (_part is { IsVisible: false })
+        {
+            // Out of view there is nothing to do each frame: the time counts the angle on.
+            _countedTo = Time.GameTime;
+            UpdatesPaused = true;
+            return;
+        }
+
+        Turn();
+    }
+
+    public void OnBecameVisible()
+    {
+        if (UpdatesPaused)
+        {
+            CatchUp();
+            UpdatesPaused = false;
+        }
+
+        Turn();
+    }
+
+    public void OnBecameInvisible()
+    {
+    }
+
+    private void CatchUp()
+    {
+        var now = Time.GameTime;
+        Advance(now - _countedTo);
+        _countedTo = now;
+    }
+
+    private void Advance(float seconds)
+    {
+        _angle = (_angle + (DegreesPerSecond * Throttle * seconds)) % 360f;
         if (_angle < 0f)
         {
             _angle += 360f;
         }
-
-        if (_part is not { IsVisible: false })
-        {
-            Turn();
-        }
-    }
-
-    public void OnBecameVisible() => Turn();
-
-    public void OnBecameInvisible()
-    {
     }
 
     private void Turn() => Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _angle * (MathF.PI / 180f));

@@ -60,6 +60,8 @@ public abstract class Component
     // Counted in the lifecycle's and its systems' room (see OnBuiltChanged).
     internal bool Counted;
 
+    private bool _updatesPaused;
+
     // Callbacks reach their transform and world on every call: held here, they cost no visit to the
     // scene object (one cache line fewer per component in a walk over thousands).
     private SceneObject _sceneObject = null!;
@@ -105,6 +107,36 @@ public abstract class Component
             if (SceneObject is not null)
             {
                 World.Lifecycle.Refresh(this);
+            }
+        }
+    }
+
+    /// <summary>
+    /// While true, an <see cref="IUpdate"/> component is left out of the per-frame walk though it stays
+    /// live (its other callbacks, routines and listeners go on): for one with nothing to do each frame
+    /// for a while, such as a propeller no one sees. Set back, it joins the end of the walk.
+    /// </summary>
+    public bool UpdatesPaused
+    {
+        get => _updatesPaused;
+        set
+        {
+            if (_updatesPaused == value)
+            {
+                return;
+            }
+
+            _updatesPaused = value;
+            if (Registered && this is IUpdate update)
+            {
+                if (value)
+                {
+                    World.Lifecycle.Updates.Remove(this);
+                }
+                else
+                {
+                    World.Lifecycle.Updates.Add(this, update);
+                }
             }
         }
     }

@@ -160,7 +160,7 @@ internal sealed class Lifecycle
     private void Register(Component component)
     {
         component.Registered = true;
-        if (component is IUpdate update)
+        if (component is IUpdate update && !component.UpdatesPaused)
         {
             Updates.Add(component, update);
         }

@@ -140,13 +140,16 @@ public class ModelSpawnerTests
         var resting = spinner.Transform.LocalRotation;
         var angle = spinner.Angle;
         _runner.Step(10);
-        Assert.NotEqual(angle, spinner.Angle);
+        Assert.True(spinner.UpdatesPaused);
+        var turned = (angle + (spinner.DegreesPerSecond * 10f / 60f)) % 360f;
+        Assert.Equal(turned < 0f ? turned + 360f : turned, spinner.Angle, 2);
         Assert.Equal(resting, spinner.Transform.LocalRotation);
 
         // Turned toward it, the camera sees the blades at the angle they have reached.
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         _runner.Step();
         Assert.True(spinner.SceneObject.GetComponent<MeshRenderer>()!.IsVisible);
+        Assert.False(spinner.UpdatesPaused);
         var expected = resting * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spinner.Angle * (MathF.PI / 180f));
         Assert.True(Quaternion.Dot(expected, spinner.Transform.LocalRotation) > 0.99999f, $"{spinner.Transform.LocalRotation} for {expected}");
     }

@@ -106,6 +106,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_with_updates_paused_stays_live_and_out_of_the_frame_walk_until_resumed()
+    {
+        var world = NewWorld();
+        var journal = new List<string>();
+        var a = new Probe { Journal = journal, Label = "a" };
+        world.CreateObject("a").AddComponent(a);
+        world.CreateObject("b").AddComponent(new Probe { Journal = journal, Label = "b" });
+        a.OnUpdate = self => self.UpdatesPaused = true;
+        world.Frame(0.02f);
+        journal.Clear();
+
+        // Paused by its own update: its other callbacks go on, and switching it off and on keeps it paused.
+        a.Enabled = false;
+        a.Enabled = true;
+        world.Frame(0.02f);
+        Assert.Equal(["a.disable", "a.enable", "b.fixed", "a.fixed", "b.update", "b.late", "a.late"], journal);
+        Assert.True(a.IsLive);
+
+        // Resumed, it joins the end of the walk (as switching it on again put it at the end of the others).
+        a.OnUpdate = null;
+        a.UpdatesPaused = false;
+        journal.Clear();
+        world.Frame(0.02f);
+        Assert.Equal(["b.fixed", "a.fixed", "b.update", "a.update", "b.late", "a.late"], journal);
+    }
+
+    [Fact]
     public void Creation_follows_the_objects_activity_and_not_the_components_enabled_flag()
     {
         var world = NewWorld();
