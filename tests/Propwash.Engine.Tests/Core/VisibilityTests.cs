@@ -196,4 +196,63 @@ public class VisibilityTests
         Assert.True(parts[1].IsVisible);
         Assert.Equal((2, 3), (parts[0].Asked, parts[1].Asked));
     }
+
+    [Theory]
+    [InlineData("destroys the next part")]
+    [InlineData("switches its group off")]
+    [InlineData("destroys the group's object")]
+    public void A_listener_told_through_a_group_may_switch_the_group_and_its_parts_mid_pass(string action)
+    {
+        var world = new World();
+        world.CreateObject("Camera").AddComponent<Camera>();
+        var journal = new List<string>();
+        var unit = world.CreateObject("Unit");
+        unit.Transform.Position = new Vector3(0f, 0f, 20f);
+        var group = unit.AddComponent<RenderGroup>();
+        group.Radius = 5f;
+        var watchers = new Watcher[3];
+        var parts = new MeshRenderer[3];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var part = world.CreateObject($"part{i}", unit.Transform);
+            part.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            parts[i] = part.AddComponent<MeshRenderer>();
+            watchers[i] = new Watcher { Journal = journal, Label = part.Name };
+            part.AddComponent(watchers[i]);
+            group.Add(parts[i]);
+        }
+
+        var done = false;
+        watchers[0].OnVisible = () =>
+        {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
+            switch (action)
+            {
+                case "destroys the next part":
+                    world.Destroy(parts[1].SceneObject);
+                    break;
+                case "switches its group off":
+                    group.Enabled = false;
+                    break;
+                default:
+                    world.Destroy(unit);
+                    break;
+            }
+        };
+
+        world.Frame(1f / 60f);
+        world.Frame(1f / 60f);
+        var expected = action switch
+        {
+            "destroys the next part" => new[] { "part0.visible", "part2.visible" },
+            "switches its group off" => ["part0.visible", "part1.visible", "part2.visible"],
+            _ => ["part0.visible", "part0.invisible"],
+        };
+        Assert.Equal(expected, journal);
+    }
 }
