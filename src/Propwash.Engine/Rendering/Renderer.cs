@@ -11,10 +11,6 @@ public abstract class Renderer : Component
 {
     internal int VisibilityIndex = -1;
 
-    // Where the pass finds it while live: in the live group's list (PassGroup), else in the loose one.
-    internal int PassIndex = -1;
-    internal RenderGroup? PassGroup;
-
     /// <summary>The group whose sphere holds this renderer, or null (see <see cref="RenderGroup"/>).</summary>
     public RenderGroup? Group { get; internal set; }
 

@@ -8,16 +8,12 @@ namespace Propwash.Engine.Rendering;
 /// A listener may enable, disable or destroy renderers (its own included) while it is told: the pass
 /// walks the renderers that were live when it began, skips those gone since, and tests the ones that
 /// went live during it in the next frame. A renderer that stops being live is told at once that it
-/// became invisible, also from inside another notification. Renderers of a live
-/// <see cref="RenderGroup"/> are walked through their group, after the loose ones.
+/// became invisible, also from inside another notification.
 /// </summary>
-public sealed partial class VisibilitySystem
+public sealed class VisibilitySystem
 {
     private readonly World _world;
     private readonly MemberList<Renderer> _renderers = new(static renderer => ref renderer.VisibilityIndex);
-
-    // The live renderers the pass tests one by one: those in no live group.
-    private readonly MemberList<Renderer> _loose = new(static renderer => ref renderer.PassIndex);
     private readonly List<Light> _lights = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<List<IVisibilityListener>> _listenerBuffers = [[]];
@@ -42,12 +38,10 @@ public sealed partial class VisibilitySystem
         if (live)
         {
             _renderers.Add(renderer);
-            JoinPass(renderer);
             return;
         }
 
         _renderers.Remove(renderer);
-        LeavePass(renderer);
         if (renderer.IsVisible)
         {
             renderer.IsVisible = false;
@@ -59,7 +53,6 @@ public sealed partial class VisibilitySystem
     internal void MakeRoom(int delta)
     {
         _renderers.MakeRoom(delta);
-        _loose.MakeRoom(delta);
         if (_renderers.Room > _pass.Length)
         {
             Array.Resize(ref _pass, Math.Max(_renderers.Room, _pass.Length * 2));
@@ -86,13 +79,13 @@ public sealed partial class VisibilitySystem
 
     internal void Update()
     {
-        var count = _loose.Count;
+        var count = _renderers.Count;
         if (_pass.Length < count)
         {
             Array.Resize(ref _pass, Math.Max(count, _pass.Length * 2));
         }
 
-        _loose.Items.CopyTo(_pass);
+        _renderers.Items.CopyTo(_pass);
         var camera = MainCamera;
         var view = camera?.ViewVolume ?? default;
         _viewCount++;
@@ -107,31 +100,25 @@ public sealed partial class VisibilitySystem
                 continue;
             }
 
-            var visible = camera is not null && Sees(view, renderer);
+            var visible = false;
+            if (camera is not null && !(renderer.Group is { IsLive: true } group && group.IsOutOfView(view, _viewCount)))
+            {
+                renderer.GetWorldBounds(out var center, out var radius);
+                visible = view.Contains(center, radius);
+            }
+
             if (visible != renderer.IsVisible)
             {
-                Tell(renderer, visible, camera, ref view);
+                renderer.IsVisible = visible;
+                Notify(renderer, visible);
+
+                // A listener may have moved or changed the camera, or moved a group.
+                view = camera?.ViewVolume ?? default;
+                _viewCount++;
             }
         }
 
         Array.Clear(_pass, 0, count);
-        UpdateGroups(camera, ref view);
-    }
-
-    private static bool Sees(in ViewVolume view, Renderer renderer)
-    {
-        renderer.GetWorldBounds(out var center, out var radius);
-        return view.Contains(center, radius);
-    }
-
-    private void Tell(Renderer renderer, bool visible, Camera? camera, ref ViewVolume view)
-    {
-        renderer.IsVisible = visible;
-        Notify(renderer, visible);
-
-        // A listener may have moved or changed the camera, or moved a group.
-        view = camera?.ViewVolume ?? default;
-        _viewCount++;
     }
 
     // How far ahead the pass asks the cache for a renderer, and for its transform (read through the
@@ -148,7 +135,9 @@ public sealed partial class VisibilitySystem
             MemoryHint.Prefetch(pass[index + RendererLead]);
         }
 
-        if (index + TransformLead < pass.Length && pass[index + TransformLead] is { SceneObject: not null } near)
+        // A renderer whose group is already out of view reads nothing through its transform.
+        if (index + TransformLead < pass.Length && pass[index + TransformLead] is { SceneObject: not null } near
+            && near.Group?.KnownOutOfView(_viewCount) != true)
         {
             MemoryHint.PrefetchFourLines(near.Transform);
         }
