@@ -33,8 +33,9 @@ internal static class MemoryHint
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PrefetchFourLines(object? target) => PrefetchLines(target, 4);
 
+    /// <summary>Asks for the object's first <paramref name="lines"/> cache lines.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void PrefetchLines(object? target, int lines)
+    public static unsafe void PrefetchLines(object? target, int lines)
     {
         if (Sse.IsSupported && target is not null)
         {

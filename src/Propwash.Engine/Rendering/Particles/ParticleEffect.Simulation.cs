@@ -28,9 +28,15 @@ public sealed partial class ParticleEffect
     /// <summary>Asks the cache for what <see cref="Step"/> reads next to the effect itself.</summary>
     internal void PrefetchParts()
     {
-        MemoryHint.Prefetch(Transform);
-        MemoryHint.Prefetch(_particles);
+        MemoryHint.PrefetchFourLines(Transform);
+
+        // The live particles' first lines: an effect's few dozen are too short a run for the
+        // processor's own streaming to get going before the step is through them.
+        MemoryHint.PrefetchLines(_particles, Math.Min(PrefetchedLines, ((_count * ParticleBytes) + 16 + 63) / 64));
     }
+
+    private const int ParticleBytes = 48;
+    private const int PrefetchedLines = 16;
 
     /// <summary>Advances by <paramref name="delta"/> game seconds; true once when a play has fully played out.</summary>
     internal bool Step(float delta)
