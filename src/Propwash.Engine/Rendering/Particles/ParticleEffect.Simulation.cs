@@ -32,10 +32,10 @@ public sealed partial class ParticleEffect
 
         // The live particles' first lines: an effect's few dozen are too short a run for the
         // processor's own streaming to get going before the step is through them.
-        MemoryHint.PrefetchLines(_particles, Math.Min(PrefetchedLines, ((_count * ParticleBytes) + 16 + 63) / 64));
+        // The array's header (its type and length) comes before the first particle.
+        MemoryHint.PrefetchLines(_particles, Math.Min(PrefetchedLines, ((_count * Unsafe.SizeOf<Particle>()) + 16 + 63) / 64));
     }
 
-    private const int ParticleBytes = 48;
     private const int PrefetchedLines = 16;
 
     /// <summary>Advances by <paramref name="delta"/> game seconds; true once when a play has fully played out.</summary>
