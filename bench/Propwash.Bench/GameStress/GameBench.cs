@@ -6,7 +6,8 @@ namespace Propwash.Bench.GameStress;
 /// The "game" benchmark: the stress level at base and double size, simulation only. "game soak SCALE"
 /// only runs frames (for a profiler); "game alloc SCALE [WINDOWS]" prints the
 /// bytes of successive 300-frame windows (30 unless given) by phase of the frame, and the runtime's allocation samples by type;
-/// "game twins" sets double size beside two base-size worlds run one after the other.
+/// "game twins" sets double size beside two base-size worlds run one after the other; "game compare
+/// DIR_A DIR_B" runs two builds side by side in this process (<see cref="BuildComparison"/>).
 /// </summary>
 public static class GameBench
 {
@@ -33,6 +34,8 @@ public static class GameBench
             case ["phases", var scale]:
                 Phases(Scale(scale));
                 return 0;
+            case ["compare", var first, var second]:
+                return BuildComparison.Run(first, second);
             case ["census", var scale]:
                 Census(Scale(scale));
                 return 0;
@@ -43,7 +46,7 @@ public static class GameBench
                 Allocations(Scale(scale), count);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game twins | game phases SCALE | game soak SCALE | game census SCALE | game alloc SCALE [WINDOWS]");
+                Console.Error.WriteLine($"unknown game benchmark arguments '{string.Join(' ', args)}'; use: game | game twins | game compare DIR_A DIR_B | game phases SCALE | game soak SCALE | game census SCALE | game alloc SCALE [WINDOWS]");
                 return 2;
         }
     }
