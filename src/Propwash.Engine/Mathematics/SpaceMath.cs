@@ -287,6 +287,13 @@ public static class SpaceMath
 
     public static float SqrDistance(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b);
 
+    /// <summary>The largest stretch of a scale, whatever its signs: how much a sphere grows under it.</summary>
+    public static float LargestScale(Vector3 scale)
+    {
+        var size = Vector3.Abs(scale);
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+    }
+
     /// <summary>The vector shortened to maxLength if it is longer.</summary>
     public static Vector3 ClampMagnitude(Vector3 vector, float maxLength)
     {

@@ -31,8 +31,7 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, Vector3 lossyScale, out WorldShape shape)
     {
-        var scale = Vector3.Abs(lossyScale);
-        var radius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var radius = _radius * SpaceMath.LargestScale(lossyScale);
         shape = WorldShape.Sphere(Vector3.Transform(_center, localToWorld), radius);
     }
 }

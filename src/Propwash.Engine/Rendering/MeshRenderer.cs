@@ -45,7 +45,6 @@ public sealed class MeshRenderer : Renderer
         }
 
         center = Transform.TransformPoint(Mesh.BoundsCenter);
-        var scale = Vector3.Abs(Transform.LossyScale);
-        radius = Mesh.BoundsRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        radius = Mesh.BoundsRadius * SpaceMath.LargestScale(Transform.LossyScale);
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Propwash.Engine.Rendering;
 
 /// <summary>
@@ -35,8 +33,7 @@ public sealed class RenderGroup : Component
     {
         if (_testedAt != viewCount)
         {
-            var scale = Vector3.Abs(Transform.LossyScale);
-            _outOfView = !view.Contains(Transform.Position, Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+            _outOfView = !view.Contains(Transform.Position, Radius * SpaceMath.LargestScale(Transform.LossyScale));
             _testedAt = viewCount;
         }
 
