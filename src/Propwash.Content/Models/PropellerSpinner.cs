@@ -49,10 +49,9 @@ public sealed class PropellerSpinner : Component, IUpdate, IVisibilityListener
     // Switched back on while its part is in view (no news of visibility comes then), it turns again.
     protected override void OnEnable()
     {
-        if (UpdatesPaused && _part is not { IsVisible: false })
+        if (_part is not { IsVisible: false })
         {
-            CatchUp();
-            UpdatesPaused = false;
+            Wake();
         }
     }
 
@@ -72,17 +71,22 @@ public sealed class PropellerSpinner : Component, IUpdate, IVisibilityListener
 
     public void OnBecameVisible()
     {
-        if (UpdatesPaused)
-        {
-            CatchUp();
-            UpdatesPaused = false;
-        }
-
+        Wake();
         Turn();
     }
 
     public void OnBecameInvisible()
     {
+    }
+
+    // Back in the frame walk, the angle first brought up to the time.
+    private void Wake()
+    {
+        if (UpdatesPaused)
+        {
+            CatchUp();
+            UpdatesPaused = false;
+        }
     }
 
     private void CatchUp()
