@@ -73,11 +73,11 @@ public sealed partial class ParticleEffect
             return;
         }
 
-        var gravity = Vector3.Zero;
+        var gravity = Vector4.Zero;
         if (Gravity != 0f)
         {
             var worldToSimulation = FrameTransform?.WorldToLocal ?? Matrix4x4.Identity;
-            gravity = Vector3.TransformNormal(new Vector3(0f, -Gravity * delta, 0f), worldToSimulation);
+            gravity = new Vector4(Vector3.TransformNormal(new Vector3(0f, -Gravity * delta, 0f), worldToSimulation), 0f);
         }
 
         var keep = Drag > 0f ? MathF.Max(0f, 1f - (Drag * delta)) : 1f;
@@ -128,11 +128,17 @@ public sealed partial class ParticleEffect
         }
     }
 
-    /// <summary>One step of a live particle's flight and turn; returns where it now is.</summary>
+    /// <summary>
+    /// One step of a live particle's flight and turn; returns where it now is. The step's gravity comes
+    /// in four lanes, the fourth zero: the loops keep it on the stack, and a three-lane vector read back
+    /// from there brings whatever lay beside it into the unused fourth lane. Where that was a denormal,
+    /// every sum and product on it stalled, and an effect's ageing took more than twice as long.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector3 Move(ref Particle p, Vector3 gravity, float keep, float delta)
+    private static Vector3 Move(ref Particle p, Vector4 gravity, float keep, float delta)
     {
-        var velocity = (p.Velocity + gravity) * keep;
+        var stepped = (new Vector4(p.Velocity, 0f) + gravity) * keep;
+        var velocity = new Vector3(stepped.X, stepped.Y, stepped.Z);
         var position = p.Position + (velocity * delta);
         p.Velocity = velocity;
         p.Position = position;
@@ -144,7 +150,7 @@ public sealed partial class ParticleEffect
     /// The ageing loop for a size curve of two keys (what designers write): the same steps and the same
     /// numbers as the general loop, with the curve's numbers held in locals the compiler keeps in registers.
     /// </summary>
-    private static int AgeAlongTwoKeys(Particle[] particles, ParticleColors[] colors, int count, float delta, Vector3 gravity, float keep, in LifetimeCurve size, ref Vector3 boundsMin, ref Vector3 boundsMax, ref float boundsSize)
+    private static int AgeAlongTwoKeys(Particle[] particles, ParticleColors[] colors, int count, float delta, Vector4 gravity, float keep, in LifetimeCurve size, ref Vector3 boundsMin, ref Vector3 boundsMax, ref float boundsSize)
     {
         var (t0, v0, out0) = (size.First.Time, size.First.Value, size.First.OutTangent);
         var (t1, v1, in1) = (size.Second.Time, size.Second.Value, size.Second.InTangent);
