@@ -20,7 +20,13 @@ internal sealed class HudMarkerDrawer
     private float[] _depths = new float[16];
     private int[] _order = new int[16];
 
-    public HudMarkerDrawer(GpuResources resources) => _resources = resources;
+    public HudMarkerDrawer(GpuResources resources)
+    {
+        _resources = resources;
+
+        // The runtime builds its sorter on the first sort of two or more: here, not in a frame.
+        Array.Sort(_depths, _order, 0, 2);
+    }
 
     public void Draw(MarkerRenderer markers, in UiDrawCommand command, int screenHeight)
     {

@@ -72,6 +72,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _resources = resources;
         _cameraTextures = new CameraTextureRenderer(resources);
         FillSpareBatches();
+
+        // The runtime builds its sorter on the first sort of two or more: here, not in a frame.
+        Array.Sort(_transparentDepth, _transparent, 0, 2);
     }
 
     /// <summary>The lit shader's variants: single and instanced, textured and plain.</summary>
