@@ -516,8 +516,17 @@ internal sealed class SpatialGrid
         cell.SizeClass++;
     }
 
-    // The top bits of the product mix all three packed coordinates.
-    private int Slot(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> _shift);
+    // Neighbouring cells share a run of slots: the top bits of the product mix the packed coordinates
+    // of the cell's 2 x 2 x 2 block, and the lowest three are its place in the block. A collider's few
+    // cells are then a line or two of the table instead of as many lines scattered over all of it.
+    private int Slot(long key)
+    {
+        var place = (int)(((key >> 40) & 4) | ((key >> 20) & 2) | (key & 1));
+        return ((int)((ulong)(key & ~BlockBits) * 0x9E3779B97F4A7C15UL >> _shift) & ~7) | place;
+    }
+
+    // The lowest bit of each packed coordinate: a cell's place in its block.
+    private const long BlockBits = (1L << 42) | (1L << 21) | 1L;
 
     // The key beside its members, so that a lookup that finds its cell has read most of it already.
     // A cell of one member (most, in a spread-out scene) holds it in the slot itself; only a cell of
