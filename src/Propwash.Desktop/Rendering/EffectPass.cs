@@ -17,11 +17,11 @@ internal sealed class EffectPass
     // Room for a big fight's smoke and tracers from the start; grown only past that.
     private Renderer[] _items = new Renderer[256];
     private float[] _depths = new float[256];
+    private int _count;
 
     // The runtime builds its sorter on the first sort of two or more: built here, it is not the one
     // allocation of a frame mid-fight, when two effects first show together.
     public EffectPass() => Array.Sort(_depths, _items, 0, 2);
-    private int _count;
 
     public int DrawnParticles => _particles.DrawnParticles;
 

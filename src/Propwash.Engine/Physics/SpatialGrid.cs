@@ -518,7 +518,7 @@ internal sealed class SpatialGrid
 
     // Neighbouring cells share a run of slots: the top bits of the product mix the packed coordinates
     // of the cell's 2 x 2 x 2 block, and the lowest three are its place in the block. A collider's few
-    // cells are then a line or two of the table instead of as many lines scattered over all of it.
+    // cells then lie side by side in the table instead of on as many lines scattered over all of it.
     private int Slot(long key)
     {
         var place = (int)(((key >> 40) & 4) | ((key >> 20) & 2) | (key & 1));
