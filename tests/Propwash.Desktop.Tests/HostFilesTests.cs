@@ -42,6 +42,36 @@ public sealed class HostFilesTests
     }
 
     [Fact]
+    public void Steady_play_figures_leave_out_the_loading_frames_of_a_scene_switch()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < 150; i++)
+        {
+            stats.Record(0.008);
+        }
+
+        // Frames booked before the switch are forgotten with it, as the allocation is.
+        stats.Phases.FrameDone(1, 1, 1, 1, 1);
+        stats.SceneSwitched();
+        Assert.Equal(0, stats.Phases.Frames);
+
+        // The level loads over a few long frames, then plays through its warm-up and beyond.
+        for (var i = 0; i < 5; i++)
+        {
+            stats.Record(0.080);
+        }
+
+        for (var i = 0; i < 320; i++)
+        {
+            stats.Record(i == 300 ? 0.020 : 0.008);
+        }
+
+        var text = stats.Describe();
+        Assert.Contains("p99 80.00 ms", text);
+        Assert.Contains("\nsteady play after frame 270: mean frame 8.06 ms, p99 8.10 ms, max 20.00 ms, 1 of 205 frames over 16.7 ms", text);
+    }
+
+    [Fact]
     public void Allocations_are_counted_from_a_fresh_warm_up_after_each_scene_switch()
     {
         var stats = new FrameStats();

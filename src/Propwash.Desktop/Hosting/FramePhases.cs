@@ -36,6 +36,11 @@ internal sealed class FramePhases
     private readonly long[] _bytes = new long[_names.Length];
     private readonly long[] _frameTicks = new long[_names.Length];
     private readonly long[] _frameBytes = new long[_names.Length];
+
+    // The frames that missed a 60 Hz refresh, booked apart: their phases say what a stutter is made of.
+    private static readonly long _slowFrameTicks = (long)(Stopwatch.Frequency * FrameTimes.RefreshSeconds);
+    private readonly long[] _slowTicks = new long[_names.Length];
+    private long _slowFrames;
     private long _last = Stopwatch.GetTimestamp();
     private long _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     private long _frames;
@@ -73,10 +78,21 @@ internal sealed class FramePhases
     {
         if (Counting)
         {
+            long frameTicks = 0;
             for (var i = 0; i < _names.Length; i++)
             {
                 _ticks[i] += _frameTicks[i];
                 _bytes[i] += _frameBytes[i];
+                frameTicks += _frameTicks[i];
+            }
+
+            if (frameTicks > _slowFrameTicks)
+            {
+                _slowFrames++;
+                for (var i = 0; i < _names.Length; i++)
+                {
+                    _slowTicks[i] += _frameTicks[i];
+                }
             }
 
             _frames++;
@@ -89,6 +105,21 @@ internal sealed class FramePhases
     }
 
     public long Frames => _frames;
+
+    /// <summary>Forgets what was booked: a scene switch starts the count over, as it does the allocation's.</summary>
+    public void Clear()
+    {
+        Array.Clear(_ticks);
+        Array.Clear(_bytes);
+        Array.Clear(_slowTicks);
+        _slowFrames = 0;
+        _frames = 0;
+        _drawCalls = 0;
+        _renderers = 0;
+        _particles = 0;
+        _trails = 0;
+        _triangles = 0;
+    }
 
     public double MillisecondsPerFrame(FramePhase phase) =>
         _frames == 0 ? 0 : _ticks[(int)phase] * 1000.0 / Stopwatch.Frequency / _frames;
@@ -112,6 +143,16 @@ internal sealed class FramePhases
 
         text.Append(CultureInfo.InvariantCulture,
             $"; a frame: {_drawCalls / _frames} mesh draw calls, {_renderers / _frames} meshes, {_triangles / _frames} triangles, {_particles / _frames} particles, {_trails / _frames} trails");
+        if (_slowFrames > 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"\nphases of the {_slowFrames} frames over 16.7 ms, ms/frame:");
+            for (var i = 0; i < _names.Length; i++)
+            {
+                var ms = _slowTicks[i] * 1000.0 / Stopwatch.Frequency / _slowFrames;
+                text.Append(CultureInfo.InvariantCulture, $" {_names[i]} {ms:F2}{(i < _names.Length - 1 ? "," : "")}");
+            }
+        }
+
         return text.ToString();
     }
 }

@@ -8,18 +8,18 @@ namespace Propwash.Desktop.Hosting;
 /// buckets, so recording allocates nothing however long the run is. Bytes allocated are counted
 /// from the end of a warm-up, <see cref="WarmUpFrames"/> frames after the start and again after each
 /// scene switch (loading a scene allocates by nature; steady play should not), in all and for the
-/// drawing alone. Start-up is timed from the process's own start: to the first frame shown (the
+/// drawing alone; frame times are given for the whole run and again for steady play, the frames
+/// counted in that allocation (a level's loading frames would otherwise make its 99th percentile).
+/// Start-up is timed from the process's own start: to the first frame shown (the
 /// loading scene) and to the first frame of the scene after it (the hangar, or level 0 on a first run).
 /// </summary>
 internal sealed class FrameStats
 {
-    private const double BucketSeconds = 0.0001;
     private const int WarmUpFrames = 120;
 
-    private readonly int[] _buckets = new int[20_000];
-    private long _frames;
-    private double _totalSeconds;
-    private double _maxSeconds;
+    // The whole run, loading included, and steady play: the frames since the latest warm-up ended.
+    private readonly FrameTimes _all = new();
+    private readonly FrameTimes _steady = new();
     private long _peakManagedBytes;
     private long _allocatedAtWarmUp = -1;
     private long _allocatedNow;
@@ -31,22 +31,22 @@ internal sealed class FrameStats
     private double _firstFrameMs = -1;
     private double _secondSceneMs = -1;
 
-    public long Frames => _frames;
+    public long Frames => _all.Frames;
 
     /// <summary>The windowed frame's parts, booked from the end of the warm-up like the allocation.</summary>
     public FramePhases Phases { get; } = new();
 
     public void Record(double frameSeconds)
     {
-        _frames++;
-        _totalSeconds += frameSeconds;
-        _maxSeconds = Math.Max(_maxSeconds, frameSeconds);
-        var bucket = (int)(frameSeconds / BucketSeconds);
-        _buckets[Math.Clamp(bucket, 0, _buckets.Length - 1)]++;
+        _all.Record(frameSeconds);
+        if (_allocatedAtWarmUp >= 0)
+        {
+            _steady.Record(frameSeconds);
+        }
 
         _peakManagedBytes = Math.Max(_peakManagedBytes, GC.GetTotalMemory(forceFullCollection: false));
         _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
-        if (_frames == _warmUpEndsAt)
+        if (Frames == _warmUpEndsAt)
         {
             _allocatedAtWarmUp = _allocatedNow;
             _drawAllocated = 0;
@@ -77,9 +77,11 @@ internal sealed class FrameStats
     public void SceneSwitched()
     {
         _sceneSwitches++;
-        _warmUpEndsAt = _frames + WarmUpFrames;
+        _warmUpEndsAt = Frames + WarmUpFrames;
         _allocatedAtWarmUp = -1;
+        _steady.Clear();
         Phases.Counting = false;
+        Phases.Clear();
     }
 
     public void BeginDrawing() => _drawStartedWith = GC.GetAllocatedBytesForCurrentThread();
@@ -92,40 +94,24 @@ internal sealed class FrameStats
         }
     }
 
-    public double MeanSeconds => _frames == 0 ? 0 : _totalSeconds / _frames;
+    public double MeanSeconds => _all.MeanSeconds;
 
-    /// <summary>The frame time that 99 % of frames stay within (upper edge of its bucket).</summary>
-    public double PercentileSeconds(double fraction)
-    {
-        if (_frames == 0)
-        {
-            return 0;
-        }
-
-        var wanted = (long)Math.Ceiling(fraction * _frames);
-        long seen = 0;
-        for (var i = 0; i < _buckets.Length; i++)
-        {
-            seen += _buckets[i];
-            if (seen >= wanted)
-            {
-                return Math.Min((i + 1) * BucketSeconds, _maxSeconds);
-            }
-        }
-
-        return _maxSeconds;
-    }
+    /// <summary>The frame time that this fraction of all frames stay within.</summary>
+    public double PercentileSeconds(double fraction) => _all.PercentileSeconds(fraction);
 
     public string Describe()
     {
         var c = CultureInfo.InvariantCulture;
         var text = string.Format(c,
             "stats: {0} frames, mean frame {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms, peak managed memory {4:F1} MiB",
-            _frames, MeanSeconds * 1000, PercentileSeconds(0.99) * 1000, _maxSeconds * 1000, _peakManagedBytes / (1024.0 * 1024.0));
-        if (_allocatedAtWarmUp >= 0 && _frames > _warmUpEndsAt)
+            Frames, MeanSeconds * 1000, PercentileSeconds(0.99) * 1000, _all.MaxSeconds * 1000, _peakManagedBytes / (1024.0 * 1024.0));
+        if (_allocatedAtWarmUp >= 0 && Frames > _warmUpEndsAt)
         {
             text += string.Format(c, ", allocated after frame {0}: {1} bytes in {2} frames, {3} of them drawing",
-                _warmUpEndsAt, _allocatedNow - _allocatedAtWarmUp, _frames - _warmUpEndsAt, _drawAllocated);
+                _warmUpEndsAt, _allocatedNow - _allocatedAtWarmUp, Frames - _warmUpEndsAt, _drawAllocated);
+            text += string.Format(c, "\nsteady play after frame {0}: mean frame {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms, {4} of {5} frames over 16.7 ms",
+                _warmUpEndsAt, _steady.MeanSeconds * 1000, _steady.PercentileSeconds(0.99) * 1000, _steady.MaxSeconds * 1000,
+                _steady.SlowFrames, _steady.Frames);
         }
 
         if (Phases.Frames > 0)
