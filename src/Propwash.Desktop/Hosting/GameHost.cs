@@ -214,6 +214,7 @@ internal sealed class GameHost
         sceneRenderer.Phases = phases;
         var ui = new UiRenderer(resources, fonts, measurer);
         using var warmUp = new ShaderWarmUp(sceneRenderer, resources);
+        var codeWarmUp = new CodeWarmUp(CodeWarmUp.GameAssemblies());
         using var player = new AudioPlayer(audio);
         var notice = new ScreenshotNotice();
 
@@ -268,6 +269,11 @@ internal sealed class GameHost
                 sceneRenderer.Prepare(world);
             }
 
+            if (codeWarmUp.TakeReport() is { } compiled)
+            {
+                _log.Info(compiled);
+            }
+
             if (frames >= 2 && !warmUp.Done)
             {
                 // While the loading scene is on screen and waits, a step a frame.
@@ -297,6 +303,12 @@ internal sealed class GameHost
             phases?.Mark(FramePhase.Present);
             phases?.FrameDone(sceneRenderer.DrawCalls, sceneRenderer.DrawnRenderers, sceneRenderer.DrawnTriangles, sceneRenderer.DrawnParticles, sceneRenderer.DrawnTrails);
             FrameShown();
+            if (frames == 1)
+            {
+                // Once the first picture is up, so that it does not wait for the compiler's locks.
+                codeWarmUp.Start();
+            }
+
             resources.EndFrame();
             RecordFrame(clock, ref last);
         }
