@@ -42,7 +42,7 @@ public sealed class HostFilesTests
     }
 
     [Fact]
-    public void Steady_play_figures_leave_out_the_loading_frames_of_a_scene_switch()
+    public void Steady_play_figures_leave_out_the_loading_frames_of_a_scene_switch_and_a_saved_picture()
     {
         var stats = new FrameStats();
         for (var i = 0; i < 150; i++)
@@ -63,12 +63,21 @@ public sealed class HostFilesTests
 
         for (var i = 0; i < 320; i++)
         {
-            stats.Record(i == 300 ? 0.020 : 0.008);
+            if (i == 310)
+            {
+                // A screenshot saved in this frame: 50 ms that are no part of play.
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                GC.KeepAlive(new byte[100_000]);
+                stats.LeaveOut(0.050, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            }
+
+            stats.Record(i == 300 ? 0.020 : i == 310 ? 0.058 : 0.008);
         }
 
         var text = stats.Describe();
         Assert.Contains("p99 80.00 ms", text);
         Assert.Contains("\nsteady play after frame 270: mean frame 8.06 ms, p99 8.10 ms, max 20.00 ms, 1 of 205 frames over 16.7 ms", text);
+        Assert.Matches(@"allocated after frame 270: \d{1,5} bytes in 205 frames", text);
     }
 
     [Fact]

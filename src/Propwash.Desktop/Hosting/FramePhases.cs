@@ -73,6 +73,13 @@ internal sealed class FramePhases
         _lastBytes = bytes;
     }
 
+    /// <summary>Books the time and bytes since the last mark to no phase: work that is not the frame's.</summary>
+    public void LeaveOut()
+    {
+        _last = Stopwatch.GetTimestamp();
+        _lastBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
     /// <summary>Ends a frame with what the scene pass drew in it.</summary>
     public void FrameDone(int drawCalls, int renderers, int triangles, int particles, int trails)
     {

@@ -31,6 +31,10 @@ internal sealed class FrameStats
     private double _firstFrameMs = -1;
     private double _secondSceneMs = -1;
 
+    // What the host did in the frame that is not a frame's work (saving a picture), taken off its figures.
+    private double _leftOutSeconds;
+    private long _leftOutBytes;
+
     public long Frames => _all.Frames;
 
     /// <summary>The windowed frame's parts, booked from the end of the warm-up like the allocation.</summary>
@@ -38,6 +42,8 @@ internal sealed class FrameStats
 
     public void Record(double frameSeconds)
     {
+        frameSeconds = Math.Max(0, frameSeconds - _leftOutSeconds);
+        _leftOutSeconds = 0;
         _all.Record(frameSeconds);
         if (_allocatedAtWarmUp >= 0)
         {
@@ -45,7 +51,7 @@ internal sealed class FrameStats
         }
 
         _peakManagedBytes = Math.Max(_peakManagedBytes, GC.GetTotalMemory(forceFullCollection: false));
-        _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+        _allocatedNow = GC.GetAllocatedBytesForCurrentThread() - _leftOutBytes;
         if (Frames == _warmUpEndsAt)
         {
             _allocatedAtWarmUp = _allocatedNow;
@@ -82,6 +88,13 @@ internal sealed class FrameStats
         _steady.Clear();
         Phases.Counting = false;
         Phases.Clear();
+    }
+
+    /// <summary>Takes time and bytes spent in this frame on something other than the frame (a picture saved) off its figures.</summary>
+    public void LeaveOut(double seconds, long bytes)
+    {
+        _leftOutSeconds += seconds;
+        _leftOutBytes += bytes;
     }
 
     public void BeginDrawing() => _drawStartedWith = GC.GetAllocatedBytesForCurrentThread();

@@ -287,12 +287,12 @@ internal sealed class GameHost
             if (keyboard.WasPressed(KeyboardKey.F12))
             {
                 var shot = ScreenshotFiles.NextFreePath(_folders.ScreenshotsFolder);
-                notice.Show(window.SavePicture(shot)
+                notice.Show(SavePicture(window, shot, phases)
                     ? $"Screenshot saved: {Path.GetFileName(shot)}"
                     : "Screenshot not saved: see propwash.log", clock.Elapsed.TotalSeconds);
             }
 
-            if (lastFrame && _options.ScreenshotPath is { } path && !window.SavePicture(path))
+            if (lastFrame && _options.ScreenshotPath is { } path && !SavePicture(window, path, phases))
             {
                 exitCode = 1;
             }
@@ -384,6 +384,18 @@ internal sealed class GameHost
         hook.BeforeFrame(world);
         world.Frame(frameTime);
         hook.AfterFrame(world);
+    }
+
+    // Saving a picture (encoding and writing a PNG) is no part of play: its time and bytes are left
+    // out of the frame figures, so that a run with --screenshot reports the same steady play.
+    private bool SavePicture(GameWindow window, string path, FramePhases? phases)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var saved = window.SavePicture(path);
+        _stats.LeaveOut(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        phases?.LeaveOut();
+        return saved;
     }
 
     private void RecordFrame(Stopwatch clock, ref double last)
