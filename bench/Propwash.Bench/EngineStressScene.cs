@@ -24,21 +24,22 @@ public sealed class EngineStressScene
         for (var i = 0; i < BaseComponents * scale; i++)
         {
             var obj = World.CreateObject("mover");
-            obj.Transform.Position = Spread(i, scale);
+            obj.Transform.Position = Spread(i % BaseComponents, i / BaseComponents, scale);
             obj.AddComponent<Mover>();
         }
 
         for (var i = 0; i < BaseColliders * scale; i++)
         {
             var obj = World.CreateObject("target");
-            obj.Transform.Position = Spread(i * 7, scale);
+            obj.Transform.Position = Spread((i % BaseColliders) * 7, i / BaseColliders, scale);
             obj.AddComponent<SphereCollider>().Radius = 1.5f;
             obj.AddComponent<Mover>();
         }
 
         var gunner = World.CreateObject("gunner").AddComponent<Gunner>();
         gunner.RaysPerFrame = rays;
-        gunner.Reach = (FieldSide(scale) / 2) - RayLength;
+        gunner.ReachX = (TileSide * scale / 2) - RayLength;
+        gunner.ReachZ = (TileSide / 2) - RayLength;
         gunner.Probe = Probe;
         World.CreateObject("probe-close").AddComponent<EnginePhaseProbe.Closer>().Probe = Probe;
     }
@@ -52,15 +53,17 @@ public sealed class EngineStressScene
 
     private const float RayLength = 200f;
 
-    // The field grows with the scale, so the density of colliders (and so the cost of one ray) stays
-    // the same; rays start at least a ray's length inside its edge, so none runs out of the field.
-    private static float FieldSide(int scale) => 800f * MathF.Sqrt(scale);
+    // A larger scene is the base field laid out that many times side by side along x. So every part
+    // of it looks like the base scene, the same density and the same spacing between neighbours, and
+    // a ray meets the same at every size: one spread over a wider square instead put more of the
+    // colliders in cells of their own at double size, and each ray visited 6% more occupied cells.
+    private const float TileSide = 800f;
 
-    private static Vector3 Spread(int i, int scale)
+    // Rays start at least a ray's length inside the field's edge, so none runs out of it.
+    private static Vector3 Spread(int i, int tile, int scale)
     {
-        var side = FieldSide(scale);
-        var x = ((i * 7919) % 10007 / 10007f * side) - (side / 2);
-        var z = ((i * 104729) % 10009 / 10009f * side) - (side / 2);
+        var x = ((i * 7919) % 10007 / 10007f * TileSide) - (TileSide / 2) + ((tile - ((scale - 1) / 2f)) * TileSide);
+        var z = ((i * 104729) % 10009 / 10009f * TileSide) - (TileSide / 2);
         return new Vector3(x, (i % 20) * 2f, z);
     }
 
@@ -85,7 +88,9 @@ public sealed class EngineStressScene
 
         public int RaysPerFrame { get; set; }
 
-        public float Reach { get; set; }
+        public float ReachX { get; set; }
+
+        public float ReachZ { get; set; }
 
         public int Hits { get; private set; }
 
@@ -98,7 +103,7 @@ public sealed class EngineStressScene
             var random = Random;
             for (var i = 0; i < RaysPerFrame; i++)
             {
-                var origin = new Vector3(random.Range(-Reach, Reach), random.Range(0f, 40f), random.Range(-Reach, Reach));
+                var origin = new Vector3(random.Range(-ReachX, ReachX), random.Range(0f, 40f), random.Range(-ReachZ, ReachZ));
                 var direction = _headings[random.Range(0, _headings.Length)];
                 if (physics.Raycast(origin, direction, out _, RayLength))
                 {

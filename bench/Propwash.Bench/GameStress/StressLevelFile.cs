@@ -30,7 +30,10 @@ public static class StressLevelFile
     public static string Write(string folder, float scale, int seed = 11)
     {
         var random = new Random(seed);
-        var field = Radius(scale) - 120f;
+        // The units' disc scales with the border's, so its area, like the number of units, grows with
+        // the scale. A fixed margin inside the border instead made the double size's disc 2.25 times
+        // the base one's, and its units 11% sparser.
+        var field = (Radius(1f) - 120f) * MathF.Sqrt(scale);
         var json = new StringBuilder();
         json.Append("""
             {
