@@ -37,7 +37,9 @@ public sealed class World
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        Log = options.Log ?? Log.Shared;
+        // A log of its own unless given one: worlds side by side in one process (tests, a balance
+        // run) must not hear each other's lines, nor write into each other's sinks from their threads.
+        Log = options.Log ?? new Log();
         Random = new Rng(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
         Haptics = options.Haptics ?? new NoHaptics();
@@ -262,6 +264,7 @@ public sealed class WorldOptions
 
     public int ScreenHeight { get; init; } = 1080;
 
+    /// <summary>Where the world's lines go; by default a log of the world's own, with no sinks.</summary>
     public Log? Log { get; init; }
 
     public IKeyValueStore? Store { get; init; }

@@ -20,7 +20,7 @@ public sealed class Log
 {
     private readonly List<ILogSink> _sinks = [];
 
-    /// <summary>The process-wide log that static holders write to; the host adds its sinks here.</summary>
+    /// <summary>The process-wide log: the host adds its sinks here and hands it to the world it makes.</summary>
     public static Log Shared { get; } = new();
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);

@@ -23,6 +23,22 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_world_made_without_a_log_has_its_own_so_a_sink_on_it_hears_no_other_world()
+    {
+        var (first, second) = (new World(), new World());
+        var heard = new MemoryLogSink();
+        first.Log.AddSink(heard);
+
+        second.Log.Info("OnLevelStart 3");
+        Log.Shared.Info("OnLevelStart 4");
+        first.Log.Info("OnLevelStart 5");
+
+        Assert.NotSame(first.Log, second.Log);
+        Assert.NotSame(Log.Shared, first.Log);
+        Assert.Equal([(LogLevel.Info, "OnLevelStart 5")], heard.Lines);
+    }
+
+    [Fact]
     public void File_sink_appends_timestamped_lines_that_are_on_disk_at_once()
     {
         var path = _folder.Combine("state", "propwash", "propwash.log");
