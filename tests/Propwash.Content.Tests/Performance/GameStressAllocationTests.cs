@@ -38,10 +38,16 @@ public sealed class GameStressAllocationTests
 
             // Long enough for the fight's first peaks of fire and of units in view to have come and gone.
             var projectiles = 0;
+            var firstEarly = "";
             for (var i = StartFrames; i < 3000; i++)
             {
+                var earlyBefore = EarlyBytes(scene);
                 scene.Frame();
                 projectiles = Math.Max(projectiles, scene.ProjectilesInFlight);
+                if (firstEarly.Length == 0 && EarlyBytes(scene) != earlyBefore)
+                {
+                    firstEarly = $" (first in frame {i + 1}: {scene.Probe.BytesLine()}; {scene.Hits} hits so far)";
+                }
             }
 
             var firstHits = scene.UnitsHit - hitBefore;
@@ -49,7 +55,7 @@ public sealed class GameStressAllocationTests
             Assert.True(firstHits >= 20, $"only {firstHits} of {scene.Targets} units took their first hit after frame {StartFrames}");
             foreach (var phase in _earlyQuietPhases)
             {
-                Assert.True(scene.Probe.BytesIn(phase) == 0, $"{phase} allocated after frame {StartFrames}, {early}");
+                Assert.True(scene.Probe.BytesIn(phase) == 0, $"{phase} allocated after frame {StartFrames}, {early}{firstEarly}");
             }
 
             // Shots and hits come many times a second, so anything they or a frame allocate shows in
@@ -82,5 +88,16 @@ public sealed class GameStressAllocationTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static long EarlyBytes(GameStressScene scene)
+    {
+        var bytes = 0L;
+        foreach (var phase in _earlyQuietPhases)
+        {
+            bytes += scene.Probe.BytesIn(phase);
+        }
+
+        return bytes;
     }
 }
