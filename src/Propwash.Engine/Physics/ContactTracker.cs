@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Propwash.Engine.Physics;
 
 /// <summary>
@@ -35,6 +37,9 @@ internal sealed class ContactTracker
     /// A pair on one grid is found in the first cell the two share; a pair across grids from the
     /// finer side, in the first coarse cell they share.
     /// </summary>
+    // Compiled optimised at once: it runs once a step and loops long, so the runtime would otherwise
+    // recompile it mid-loop during play, a stop of several milliseconds on the main thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FindContacts()
     {
         _current.Clear();

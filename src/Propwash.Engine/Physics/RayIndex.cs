@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Propwash.Engine.Physics;
 
@@ -131,6 +132,9 @@ internal sealed class RayIndex
     }
 
     /// <summary>Lists every collider in a grid in the wide cells its cells fall in.</summary>
+    // Compiled optimised at once: it runs once a step and loops long, so the runtime would otherwise
+    // recompile it mid-loop during play, a stop of several milliseconds on the main thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(List<Collider> colliders, float fineCellSize)
     {
         _loose.Clear();
