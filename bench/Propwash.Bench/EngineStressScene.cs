@@ -38,6 +38,7 @@ public sealed class EngineStressScene
 
         var gunner = World.CreateObject("gunner").AddComponent<Gunner>();
         gunner.RaysPerFrame = rays;
+        // Rays start at least a ray's length inside the field's edge, so none runs out of it.
         gunner.ReachX = (TileSide * scale / 2) - RayLength;
         gunner.ReachZ = (TileSide / 2) - RayLength;
         gunner.Probe = Probe;
@@ -59,7 +60,6 @@ public sealed class EngineStressScene
     // colliders in cells of their own at double size, and each ray visited 6% more occupied cells.
     private const float TileSide = 800f;
 
-    // Rays start at least a ray's length inside the field's edge, so none runs out of it.
     private static Vector3 Spread(int i, int tile, int scale)
     {
         var x = ((i * 7919) % 10007 / 10007f * TileSide) - (TileSide / 2) + ((tile - ((scale - 1) / 2f)) * TileSide);
